@@ -1,0 +1,179 @@
+using System.Diagnostics;
+
+namespace Chopline.Engine;
+
+/// <summary>
+/// The frame loop. One frame, in order: read input and window events; physics steps (FixedUpdate, then
+/// the step with its trigger and collision callbacks); Start of new behaviours; UI events; Update; timed
+/// routines and main-thread continuations; tweens; LateUpdate; end-of-frame destroys and scene load;
+/// then the platform draws.
+/// </summary>
+public sealed class GameHost
+{
+    private const int MaxFixedStepsPerFrame = 20;
+
+    private readonly IPlatform m_Platform;
+    private readonly InputFeed m_Feed = new();
+    private readonly SceneRuntime m_Runtime;
+    private readonly Stopwatch m_Stopwatch = new();
+    private double m_LastNow;
+    private float m_FixedAccumulator;
+    private bool m_Started;
+
+    public GameHost(IPlatform platform, HostOptions? options = null)
+    {
+        m_Platform = platform ?? throw new ArgumentNullException(nameof(platform));
+        options ??= new HostOptions();
+        m_Runtime = SceneRuntime.Reset();
+        Time.Reset();
+        Input.Reset();
+        SceneManager.Reset();
+        Application.Version = options.AppVersion;
+        Application.IsFocused = true;
+        Application.IsQuitting = false;
+        Application.QuitRequested = false;
+        Application.DataPath = options.DataDirectory ?? Path.Combine(AppContext.BaseDirectory, "Data");
+        var saveDir = options.SaveDirectory ?? SaveStore.DefaultDirectory();
+        Application.PersistentDataPath = saveDir;
+        if (options.LogToFile) Log.SetFile(Path.Combine(saveDir, "chopline.log"));
+        EngineServices.Reset(new SaveStore(saveDir));
+        Audio.Output = platform;
+    }
+
+    public IPlatform Platform => m_Platform;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Time spent in the last frame's simulation (everything but drawing), in milliseconds.</summary>
+    public double LastUpdateMs { get; private set; }
+
+    /// <summary>Time spent in the last frame's drawing, in milliseconds.</summary>
+    public double LastRenderMs { get; private set; }
+
+    /// <summary>Loads the first scene at the end of the first frame.</summary>
+    public static void Start(string firstScene)
+    {
+        SceneManager.LoadScene(firstScene);
+    }
+
+    /// <summary>Runs frames until the app quits or maxFrames have run; quitting saves as a window close does.</summary>
+    public void Run(int? maxFrames = null)
+    {
+        var frames = 0;
+        while (!QuitRequested)
+        {
+            RunFrame();
+            frames++;
+            if (maxFrames.HasValue && frames >= maxFrames.Value && !QuitRequested) Quit();
+        }
+    }
+
+    /// <summary>Delivers the quit notice (the game saves on it) and stops the loop.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        Application.IsQuitting = true;
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(m_Runtime.MainThread);
+        try
+        {
+            m_Runtime.BroadcastQuit();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        QuitRequested = true;
+    }
+
+    public void RunFrame()
+    {
+        if (QuitRequested) return;
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(m_Runtime.MainThread);
+        try
+        {
+            m_Stopwatch.Restart();
+            Simulate();
+            LastUpdateMs = m_Stopwatch.Elapsed.TotalMilliseconds;
+            m_Stopwatch.Restart();
+            m_Platform.Render(m_Runtime.Render);
+            LastRenderMs = m_Stopwatch.Elapsed.TotalMilliseconds;
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        if (Application.QuitRequested) Quit();
+    }
+
+    private void Simulate()
+    {
+        var events = default(PlatformEvents);
+        m_Platform.Poll(m_Feed, ref events);
+        Input.Apply(m_Feed);
+        AdvanceClock();
+
+        if (events.FocusChanged is { } focus)
+        {
+            Application.IsFocused = focus;
+            m_Runtime.BroadcastFocus(focus);
+        }
+        if (events.QuitRequested)
+        {
+            Quit();
+            return;
+        }
+
+        RunFixedSteps();
+        m_Runtime.RunStarts();
+        m_Runtime.Ui.Process();
+        m_Runtime.RunUpdates();
+        m_Runtime.Delays.Tick(Time.RealElapsed);
+        m_Runtime.MainThread.Drain();
+        m_Runtime.Routines.Tick();
+        m_Runtime.Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
+        m_Runtime.RunLateUpdates();
+        m_Runtime.FlushDestroys();
+        SceneManager.ApplyPendingLoad();
+        m_Runtime.CompactLiveLists();
+        Time.FrameCount++;
+    }
+
+    private void AdvanceClock()
+    {
+        var now = m_Platform.Now;
+        if (!m_Started)
+        {
+            m_Started = true;
+            m_LastNow = now;
+        }
+        var real = (float)Math.Max(0.0, now - m_LastNow);
+        m_LastNow = now;
+        var frame = MathF.Min(real, Time.MaximumDeltaTime);
+        Time.UnscaledDeltaTime = frame;
+        Time.DeltaTime = frame * Time.TimeScale;
+        Time.UnscaledElapsed += frame;
+        Time.RealElapsed += frame;
+        Time.Elapsed += Time.DeltaTime;
+    }
+
+    private void RunFixedSteps()
+    {
+        m_FixedAccumulator += Time.DeltaTime;
+        var steps = 0;
+        var frameDelta = Time.DeltaTime;
+        while (m_FixedAccumulator >= Time.FixedDeltaTime - 1e-6f && steps < MaxFixedStepsPerFrame)
+        {
+            m_FixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            Time.InFixedTimeStep = true;
+            Time.DeltaTime = Time.FixedDeltaTime;
+            m_Runtime.RunFixedUpdates();
+            m_Runtime.Physics.Step(Time.FixedDeltaTime);
+            Time.InFixedTimeStep = false;
+            Time.DeltaTime = frameDelta;
+        }
+        if (steps == MaxFixedStepsPerFrame) m_FixedAccumulator = 0f;
+    }
+}

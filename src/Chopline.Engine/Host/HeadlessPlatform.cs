@@ -1,0 +1,75 @@
+namespace Chopline.Engine;
+
+/// <summary>
+/// A platform without a window: a clock that advances a fixed frame time per frame, a settable local
+/// date, scripted pointer and keys, and a record of the sounds played. Tests, CI and benchmarks use it.
+/// </summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    private double m_Now;
+    private bool? m_PendingFocus;
+    private bool m_PendingQuit;
+
+    public HeadlessPlatform(float frameTime = 1f / 60f)
+    {
+        if (frameTime <= 0f) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "frame time must be positive");
+        FrameTime = frameTime;
+    }
+
+    public float FrameTime { get; set; }
+
+    public double Now => m_Now;
+
+    /// <summary>Advances with the frame clock; set it to simulate time passing while the app is away.</summary>
+    public DateTime LocalNow { get; set; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
+    /// <summary>The scripted input: set it before a frame; the host reads it at the frame's start.</summary>
+    public InputFeed Feed { get; } = new();
+
+    public List<string> PlayedSounds { get; } = new();
+
+    public int RenderCount { get; private set; }
+
+    /// <summary>Called after each frame with the scene to draw; tests may inspect it.</summary>
+    public Action<RenderWorld>? OnRender { get; set; }
+
+    public void SetFocus(bool focused) => m_PendingFocus = focused;
+
+    public void RequestQuit() => m_PendingQuit = true;
+
+    public void Poll(InputFeed input, ref PlatformEvents events)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        m_Now += FrameTime;
+        LocalNow = LocalNow.AddSeconds(FrameTime);
+        input.PointerPosition = Feed.PointerPosition;
+        input.PointerHeld = Feed.PointerHeld;
+        input.ScreenWidth = Feed.ScreenWidth;
+        input.ScreenHeight = Feed.ScreenHeight;
+        input.ScrollDelta = Feed.ScrollDelta;
+        Array.Copy(Feed.Keys, input.Keys, input.Keys.Length);
+        input.TouchList.Clear();
+        input.TouchList.AddRange(Feed.TouchList);
+        if (Feed.Typed.Length > 0)
+        {
+            input.Typed.Append(Feed.Typed);
+            Feed.Typed.Clear();
+        }
+        events.FocusChanged = m_PendingFocus;
+        events.QuitRequested = m_PendingQuit;
+        m_PendingFocus = null;
+        m_PendingQuit = false;
+    }
+
+    public void Render(RenderWorld world)
+    {
+        RenderCount++;
+        OnRender?.Invoke(world);
+    }
+
+    public void PlaySound(AudioClip clip, float volume, float pitch)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        PlayedSounds.Add(clip.Name);
+    }
+}
