@@ -27,6 +27,7 @@ public sealed class GameHost
         m_Runtime = SceneRuntime.Reset();
         Time.Reset();
         Input.Reset();
+        Rng.Reseed(options.RandomSeed);
         SceneManager.Reset();
         Application.Version = options.AppVersion;
         Application.IsFocused = true;

@@ -12,4 +12,7 @@ public sealed class HostOptions
     public bool LogToFile { get; init; }
 
     public string AppVersion { get; init; } = "1.0.0";
+
+    /// <summary>Seed of the game's random numbers; the same seed and inputs replay the same run.</summary>
+    public int RandomSeed { get; init; } = 1;
 }
