@@ -1,0 +1,6 @@
+namespace Chopline.Game;
+
+public sealed class PowerData : UpgradeData
+{
+    public PowerData Clone() => CopyTo(new PowerData());
+}
