@@ -1,0 +1,7 @@
+namespace Chopline.Engine;
+
+public enum RagdollState
+{
+    Alive,
+    Dead,
+}
