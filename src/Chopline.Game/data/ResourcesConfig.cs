@@ -12,18 +12,10 @@ public sealed class ResourcesConfig
 
     public List<int> EvolutionaryLVs = new();
     public List<int> CamHs = new();
-
-    /// <summary>Skin material names.</summary>
-    public List<string> Skins = new();
-
+    public List<Material> Skins = new();
     public List<float> TipHs = new();
-
-    /// <summary>Colour icon image names.</summary>
-    public List<string> ColorIcons = new();
-
-    /// <summary>Hat icon image names.</summary>
-    public List<string> HatIcons = new();
-
+    public List<Texture> ColorIcons = new();
+    public List<Texture> HatIcons = new();
     public List<Prefab> AIList = new();
 
     /// <summary>Visitors to consume per free-roam map, by map index ("Play1" is index 0).</summary>

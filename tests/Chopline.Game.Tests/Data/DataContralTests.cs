@@ -54,6 +54,29 @@ public sealed class DataContralTests
         Assert.Equal(42, DataContral.gameData.GameTime);
     }
 
+    [Fact]
+    public void LoadData_SaveFromAnOlderBuild_KeepsNewListDefaultsAndReadsMissingBoolsAsFalse()
+    {
+        var host = DataFixtures.NewGame(out var saveDir, out var dataDir);
+        File.WriteAllBytes(Path.Combine(dataDir, DataContral.TablesFile), DataFixtures.Tables().ToByteArray());
+        File.WriteAllText(Path.Combine(saveDir, "PlayerInfo.json"), """
+            { "CurrentWorldId": 1, "Level": 4, "HasVibrations": true,
+              "WorldInfos": [ { "Money": 640, "Power": { "Lv": 6 }, "SkinStates": [ true, false, true, false, false ] } ] }
+            """);
+
+        DataContral.LoadData(null);
+        RunFrames(host, 3);
+
+        var world = DataContral.CurrentWorldData;
+        Assert.Equal((4, false, true), (DataContral.playerData.Level, DataContral.playerData.HasMusic, DataContral.playerData.HasVibrations));
+        Assert.Equal((640f, 6, 16f), (world.Money, world.Power.Lv, DataContral.CurrentWorld.Power.Value));
+        Assert.Equal(5, world.SkinStates.Count);
+        Assert.Equal(9, world.HatStates.Count);
+        Assert.Equal(new[] { 0, 0, 0 }, world.MachineUnlockNum);
+        Assert.Equal(-1, DataContral.CurrentWorld.FreeModel.CurrentIndex);
+        Assert.Equal(0, DataContral.gameData.GameTime);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(new byte[] { 0x0a, 0x05, 0x08 })]
