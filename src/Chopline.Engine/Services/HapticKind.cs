@@ -1,0 +1,14 @@
+namespace Chopline.Engine;
+
+public enum HapticKind
+{
+    Light,
+    Medium,
+    Heavy,
+    Success,
+    Warning,
+    Failure,
+    Selection,
+    Default,
+    Vibrate,
+}

@@ -1,0 +1,8 @@
+namespace Chopline.Engine;
+
+public enum LevelEvent
+{
+    Started,
+    Completed,
+    Failed,
+}
