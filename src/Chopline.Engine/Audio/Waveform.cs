@@ -1,0 +1,10 @@
+namespace Chopline.Engine;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+    Noise,
+}
