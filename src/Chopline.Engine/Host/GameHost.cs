@@ -37,7 +37,7 @@ public sealed class GameHost
         var saveDir = options.SaveDirectory ?? SaveStore.DefaultDirectory();
         Application.PersistentDataPath = saveDir;
         if (options.LogToFile) Log.SetFile(Path.Combine(saveDir, "chopline.log"));
-        EngineServices.Reset(new SaveStore(saveDir));
+        EngineServices.Reset(saveDir);
         Audio.Output = platform;
     }
 

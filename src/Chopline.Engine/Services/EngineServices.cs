@@ -9,12 +9,11 @@ public static class EngineServices
 
     public static AdSdk Sdk { get; private set; } = new();
 
-    internal static void Reset(SaveStore saves)
+    internal static void Reset(string saveDirectory)
     {
-        ArgumentNullException.ThrowIfNull(saves);
-        // The previous host's store still holds the folder lock; a game restarted on the same folder needs it.
-        if (!ReferenceEquals(Saves, saves)) Saves.Dispose();
-        Saves = saves;
+        // The previous host's store holds the folder lock until now; a game restarted on the same folder needs it.
+        Saves.Dispose();
+        Saves = new SaveStore(saveDirectory);
         Haptics = new SimulatedHaptics();
         Sdk = new AdSdk();
     }
