@@ -1,0 +1,150 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Chopline.Desktop;
+
+/// <summary>The command line: its options, their checks, and the run they start.</summary>
+public sealed class LaunchCommand
+{
+    private readonly Option<bool> m_Headless = new("--headless")
+    {
+        Description = "Run without a window at a fixed 1/60 s per frame, as fast as possible",
+    };
+
+    private readonly Option<int?> m_Frames = new("--frames")
+    {
+        Description = "Quit after N frames",
+        HelpName = "N",
+        CustomParser = r => ParseInt(r, "--frames", 1, int.MaxValue),
+    };
+
+    private readonly Option<string?> m_Screenshot = new("--screenshot")
+    {
+        Description = "Write the last frame to FILE as PNG",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string?> m_SaveDir = new("--save-dir")
+    {
+        Description = "Keep saves and the log in DIR",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<int?> m_Fps = new("--fps")
+    {
+        Description = "Frames per second the window paces at (0: as fast as possible; default 60)",
+        HelpName = "N",
+        CustomParser = r => ParseInt(r, "--fps", 0, 1000),
+    };
+
+    private readonly Option<WindowSize?> m_Window = new("--window")
+    {
+        Description = "Window size in pixels",
+        HelpName = "WxH",
+        CustomParser = ParseWindow,
+    };
+
+    private readonly Option<int?> m_Level = new("--level")
+    {
+        Description = "Start at level N (development)",
+        HelpName = "N",
+        CustomParser = r => ParseInt(r, "--level", 1, 10000),
+    };
+
+    private readonly Option<bool> m_Autoplay = new("--autoplay")
+    {
+        Description = "Let a bot play (demos and checks)",
+    };
+
+    private readonly RootCommand m_Root = new("Chopline: a one-finger 3D runner.");
+
+    public LaunchCommand(Func<LaunchOptions, int> run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        m_Screenshot.AcceptLegalFilePathsOnly();
+        m_SaveDir.AcceptLegalFilePathsOnly();
+        m_Screenshot.Validators.Add(RequirePng);
+        m_SaveDir.Validators.Add(RequireNotEmpty);
+        foreach (var option in new Option[] { m_Headless, m_Frames, m_Screenshot, m_SaveDir, m_Fps, m_Window, m_Level, m_Autoplay })
+            m_Root.Add(option);
+        m_Root.Validators.Add(r =>
+        {
+            if (r.GetValue(m_Headless) && r.GetValue(m_Screenshot) != null)
+                r.AddError("--screenshot needs a window and cannot be used with --headless");
+        });
+        m_Root.SetAction(parse => run(Read(parse)));
+    }
+
+    /// <summary>Parses and runs; usage errors print to the error writer and return a non-zero code.</summary>
+    public int Invoke(IReadOnlyList<string> args, TextWriter? output = null, TextWriter? error = null)
+    {
+        var config = new InvocationConfiguration();
+        if (output != null) config.Output = output;
+        if (error != null) config.Error = error;
+        return m_Root.Parse(args).Invoke(config);
+    }
+
+    /// <summary>Parses without running; null when there were usage errors, which are returned.</summary>
+    public LaunchOptions? TryParse(IReadOnlyList<string> args, out IReadOnlyList<string> errors)
+    {
+        var parse = m_Root.Parse(args);
+        errors = parse.Errors.Select(e => e.Message).ToList();
+        return parse.Errors.Count == 0 ? Read(parse) : null;
+    }
+
+    private LaunchOptions Read(ParseResult parse)
+    {
+        var window = parse.GetValue(m_Window) ?? new WindowSize(LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
+        return new LaunchOptions
+        {
+            Headless = parse.GetValue(m_Headless),
+            Frames = parse.GetValue(m_Frames),
+            ScreenshotPath = parse.GetValue(m_Screenshot),
+            SaveDirectory = parse.GetValue(m_SaveDir),
+            Fps = parse.GetValue(m_Fps),
+            WindowWidth = window.Width,
+            WindowHeight = window.Height,
+            Level = parse.GetValue(m_Level),
+            Autoplay = parse.GetValue(m_Autoplay),
+        };
+    }
+
+    private static WindowSize? ParseWindow(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        var error = WindowSize.TryParse(text, out var size);
+        if (error == null) return size;
+        result.AddError("--window: " + error);
+        return null;
+    }
+
+    private static int? ParseInt(ArgumentResult result, string name, int min, int max)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        var range = max == int.MaxValue ? $"at least {min}" : $"{min} to {max}";
+        if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var value))
+        {
+            result.AddError($"{name}: '{text}' is not a whole number ({range})");
+            return null;
+        }
+        if (value < min || value > max)
+        {
+            result.AddError($"{name} must be {range}, not {value}");
+            return null;
+        }
+        return value;
+    }
+
+    private static void RequirePng(OptionResult result)
+    {
+        var path = result.GetValueOrDefault<string?>();
+        if (path == null) return;
+        if (path.Length == 0 || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            result.AddError($"--screenshot: '{path}' must be a file name ending in .png");
+    }
+
+    private static void RequireNotEmpty(OptionResult result)
+    {
+        if (result.GetValueOrDefault<string?>() is { Length: 0 }) result.AddError("--save-dir must not be empty");
+    }
+}

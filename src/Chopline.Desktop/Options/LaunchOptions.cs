@@ -1,0 +1,33 @@
+namespace Chopline.Desktop;
+
+/// <summary>What the command line asked for, validated.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int DefaultFps = 60;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where the last frame is written as PNG; null writes nothing.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Null picks the user's data folder for the app.</summary>
+    public string? SaveDirectory { get; init; }
+
+    /// <summary>Frames per second the window paces at; 0 draws as fast as it can. Null follows the game's target frame rate.</summary>
+    public int? Fps { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+
+    public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>A development start at this level (1-based); the game reads it.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>A bot plays, for demos and checks; the game reads it.</summary>
+    public bool Autoplay { get; init; }
+}

@@ -1,0 +1,98 @@
+using Chopline.Engine;
+using Raylib_cs;
+
+namespace Chopline.Desktop;
+
+/// <summary>The engine's outside world in a real window: clock, input, drawing and sound.</summary>
+internal sealed class DesktopPlatform : IPlatform, IDisposable
+{
+    private readonly InputReader m_Input = new();
+    private readonly SoundBank m_Sounds = new();
+    private readonly FrameOverlay m_Overlay = new();
+    private readonly SceneRenderer m_Renderer;
+    private readonly int? m_FixedFps;
+    private readonly string? m_ScreenshotPath;
+    private GameHost? m_Host;
+    private bool m_Focused = true;
+    private bool m_ResizedThisFrame;
+    private bool m_ScreenshotRequested;
+    private int m_AppliedFps = -1;
+
+    public DesktopPlatform(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        m_FixedFps = options.Fps;
+        m_ScreenshotPath = options.ScreenshotPath;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Chopline");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        ApplyFrameRate();
+        m_Sounds.Open();
+        m_Renderer = new SceneRenderer();
+    }
+
+    public double Now => Raylib.GetTime();
+
+    public DateTime LocalNow => DateTime.Now;
+
+    /// <summary>Writes the screenshot on the next frame drawn at a settled window size (a closing window writes its last frame anyway).</summary>
+    public void RequestScreenshot() => m_ScreenshotRequested = m_ScreenshotPath != null;
+
+    public bool ScreenshotWritten { get; private set; }
+
+    public void Attach(GameHost host) => m_Host = host;
+
+    public void Poll(InputFeed input, ref PlatformEvents events)
+    {
+        m_Input.Read(input);
+        m_ResizedThisFrame = Raylib.IsWindowResized();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) m_Overlay.Visible = !m_Overlay.Visible;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+        var focused = Raylib.IsWindowFocused();
+        if (focused != m_Focused)
+        {
+            m_Focused = focused;
+            events.FocusChanged = focused;
+        }
+        if (Raylib.WindowShouldClose()) events.QuitRequested = true;
+        ApplyFrameRate();
+    }
+
+    public void Render(RenderWorld world)
+    {
+        Raylib.BeginDrawing();
+        m_Renderer.Draw(world);
+        m_Overlay.Draw(m_Renderer.Font, m_Host, Raylib.GetFrameTime());
+        // The frame on which a resize is first reported reads back the old viewport.
+        var wanted = m_ScreenshotRequested && !m_ResizedThisFrame;
+        if (m_ScreenshotPath != null && !ScreenshotWritten && (wanted || Application.IsQuitting))
+        {
+            ScreenshotWritten = ScreenCapture.Write(m_ScreenshotPath);
+            m_ScreenshotRequested = false;
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void PlaySound(AudioClip clip, float volume, float pitch)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        m_Sounds.Play(clip, volume, pitch);
+    }
+
+    public void Dispose()
+    {
+        m_Renderer.Dispose();
+        m_Sounds.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void ApplyFrameRate()
+    {
+        var fps = m_FixedFps ?? Time.TargetFrameRate;
+        if (fps == m_AppliedFps) return;
+        m_AppliedFps = fps;
+        Raylib.SetTargetFPS(Math.Max(0, fps));
+    }
+}

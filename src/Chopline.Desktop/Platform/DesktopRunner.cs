@@ -1,0 +1,35 @@
+using Chopline.Engine;
+
+namespace Chopline.Desktop;
+
+/// <summary>Runs the game in a window until it is closed or the frame budget is spent.</summary>
+internal static class DesktopRunner
+{
+    /// <summary>Frames allowed past the budget for the screenshot to land on a frame with a settled size.</summary>
+    private const int ScreenshotGrace = 10;
+
+    public static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene)
+    {
+        using var platform = new DesktopPlatform(options);
+        var host = new GameHost(platform, hostOptions);
+        platform.Attach(host);
+        GameHost.Start(firstScene);
+
+        var frames = 0;
+        var budget = options.Frames;
+        while (!host.QuitRequested)
+        {
+            if (budget.HasValue && frames >= budget.Value - 1) platform.RequestScreenshot();
+            host.RunFrame();
+            frames++;
+            if (budget.HasValue && frames >= budget.Value && (platform.ScreenshotWritten || options.ScreenshotPath == null || frames >= budget.Value + ScreenshotGrace))
+                host.Quit();
+        }
+        if (options.ScreenshotPath != null && !platform.ScreenshotWritten)
+        {
+            Log.Error($"screenshot: {options.ScreenshotPath} was not written");
+            return 1;
+        }
+        return 0;
+    }
+}

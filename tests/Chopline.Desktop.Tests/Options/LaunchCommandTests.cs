@@ -1,0 +1,93 @@
+using Chopline.Desktop;
+
+namespace Chopline.Desktop.Tests;
+
+public class LaunchCommandTests
+{
+    private static readonly LaunchCommand s_Command = new(_ => 0);
+
+    [Fact]
+    public void Parse_NoArguments_GivesDefaults()
+    {
+        var options = s_Command.TryParse([], out var errors);
+
+        Assert.Empty(errors);
+        Assert.Equal(new LaunchOptions(), options);
+        Assert.Equal((540, 960), (options!.WindowWidth, options.WindowHeight));
+    }
+
+    [Fact]
+    public void Parse_EveryOption_IsRead()
+    {
+        var options = s_Command.TryParse(
+            ["--frames", "240", "--screenshot", "/tmp/x/shot.PNG", "--save-dir", "saves", "--fps", "0",
+             "--window", "720X1280", "--level", "3", "--autoplay"], out var errors);
+
+        Assert.Empty(errors);
+        Assert.Equal(new LaunchOptions
+        {
+            Frames = 240, ScreenshotPath = "/tmp/x/shot.PNG", SaveDirectory = "saves", Fps = 0,
+            WindowWidth = 720, WindowHeight = 1280, Level = 3, Autoplay = true,
+        }, options);
+    }
+
+    [Theory]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames -5", "--frames")]
+    [InlineData("--frames many", "--frames")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--fps 1001", "--fps")]
+    [InlineData("--level 0", "--level")]
+    [InlineData("--window 540", "--window")]
+    [InlineData("--window 540x", "--window")]
+    [InlineData("--window 0x960", "--window")]
+    [InlineData("--window 540x99999", "--window")]
+    [InlineData("--window -540x960", "--window")]
+    [InlineData("--screenshot shot.bmp", "--screenshot")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot")]
+    [InlineData("--save-dir", "--save-dir")]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("extra", "extra")]
+    public void Parse_BadOptionOrValue_IsAnErrorNamingIt(string line, string named)
+    {
+        var options = s_Command.TryParse(line.Split(' '), out var errors);
+
+        Assert.Null(options);
+        Assert.Contains(errors, e => e.Contains(named, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Invoke_BadValue_ExitsNonZeroWithoutRunning()
+    {
+        var ran = false;
+        var command = new LaunchCommand(_ =>
+        {
+            ran = true;
+            return 0;
+        });
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+
+        var code = command.Invoke(["--fps", "fast"], output, error);
+
+        Assert.NotEqual(0, code);
+        Assert.False(ran);
+        Assert.Contains("--fps", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Invoke_ValidOptions_RunsWithThemAndReturnsItsCode()
+    {
+        LaunchOptions? seen = null;
+        var command = new LaunchCommand(o =>
+        {
+            seen = o;
+            return 7;
+        });
+
+        var code = command.Invoke(["--headless", "--frames", "3"]);
+
+        Assert.Equal(7, code);
+        Assert.Equal(new LaunchOptions { Headless = true, Frames = 3 }, seen);
+    }
+}
