@@ -15,6 +15,7 @@ public sealed class ParticleEmitter : Behaviour
     private Particle[] m_Particles = new Particle[64];
     private int m_Count;
     private bool m_Playing;
+    private bool m_PlayPending;
     private float m_PlayTime;
     private float m_RateCarry;
     private uint m_State = 0x9E3779B9u;
@@ -42,7 +43,10 @@ public sealed class ParticleEmitter : Behaviour
         }
     }
 
-    /// <summary>Plays (from a clean start) each time the emitter goes live, as a spawned effect expects.</summary>
+    /// <summary>
+    /// Plays from a clean start each time the emitter goes live, as a spawned effect expects. The burst
+    /// waits for the emitter's next update, so a caller can place a freshly spawned effect first.
+    /// </summary>
     public bool PlayOnAwake { get; set; } = true;
 
     public bool Looping { get; set; }
@@ -91,7 +95,7 @@ public sealed class ParticleEmitter : Behaviour
 
     public bool IsPlaying => m_Playing;
 
-    public bool IsAlive => m_Count > 0 || (m_Playing && RateOverTime > 0f);
+    public bool IsAlive => m_PlayPending || m_Count > 0 || (m_Playing && RateOverTime > 0f);
 
     public int ParticleCount => m_Count;
 
@@ -99,6 +103,7 @@ public sealed class ParticleEmitter : Behaviour
 
     public void Play()
     {
+        m_PlayPending = false;
         if (m_Playing) return;
         m_Playing = true;
         m_PlayTime = 0f;
@@ -110,6 +115,7 @@ public sealed class ParticleEmitter : Behaviour
     public void Stop(bool clear = false)
     {
         m_Playing = false;
+        m_PlayPending = false;
         if (clear) Clear();
     }
 
@@ -162,13 +168,19 @@ public sealed class ParticleEmitter : Behaviour
         Emit(n);
     }
 
-    protected override void Update() => Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected override void Update()
+    {
+        Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+        if (m_PlayPending) Play();
+    }
 
     internal override void GoLive()
     {
         base.GoLive();
         SceneRuntime.Current.Render.Emitters.Add(this);
-        if (PlayOnAwake) Restart();
+        if (!PlayOnAwake) return;
+        Stop(true);
+        m_PlayPending = true;
     }
 
     internal override void GoDormant()

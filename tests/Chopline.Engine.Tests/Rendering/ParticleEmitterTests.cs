@@ -76,13 +76,20 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void PlayOnAwake_ReactivatedEmitter_BurstsAgain()
+    public void PlayOnAwake_BurstsAtPlaceSetAfterActivation_AndAgainOnReactivation()
     {
-        _ = new TestGame();
-        var e = new GameObject("fx").AddComponent(new ParticleEmitter { BurstCount = 5 });
+        var game = new TestGame();
+        var e = new GameObject("fx").AddComponent(new ParticleEmitter { BurstCount = 5, SpeedMin = 0f, SpeedMax = 0f });
+        e.Transform.Position = new Vector3(3f, 0f, 0f);
+        Assert.True(e.IsAlive);
+        game.Frames(1);
         Assert.Equal(5, e.ParticleCount);
+        Assert.Equal(3f, e.Particles[0].Position.X);
+
         e.GameObject.SetActive(false);
         e.GameObject.SetActive(true);
+        Assert.Equal(0, e.ParticleCount);
+        game.Frames(1);
         Assert.Equal(5, e.ParticleCount);
     }
 }

@@ -1,0 +1,216 @@
+using System.Numerics;
+
+namespace Chopline.Engine;
+
+/// <summary>
+/// Reuses instances of templates instead of building and destroying them. Spawning takes a parked
+/// instance of the template (or builds one), restores the template's own local pose, places it and
+/// activates it; despawning deactivates it and parks it under the pool's object. Instances live in the
+/// hierarchy like any object: one left under a parent that is destroyed goes with it, and the pool then
+/// forgets it. A destroyed pool spawns nothing.
+/// </summary>
+public sealed class ObjectPool : Behaviour
+{
+    private sealed class Instance
+    {
+        public required Transform Transform;
+        public required string Template;
+        public required IPoolable[] Poolables;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Scale;
+        public bool Spawned;
+        public int Serial;
+    }
+
+    private readonly Dictionary<Transform, Instance> m_Instances = new();
+    private readonly Dictionary<string, List<Instance>> m_Parked = new(StringComparer.Ordinal);
+    private readonly List<(float At, Instance Target, int Serial)> m_Timed = new();
+
+    public Transform? Spawn(string template, Transform? parent = null) => Spawn(Load(template), parent);
+
+    public Transform? Spawn(string template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Spawn(Load(template), position, rotation, parent);
+
+    public Transform? Spawn(Prefab template, Transform? parent = null) => SpawnCore(template, parent, null, default);
+
+    public Transform? Spawn(Prefab template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        SpawnCore(template, parent, position, rotation);
+
+    /// <summary>Parks the instance; one that is already parked, or not from this pool, is left as it is.</summary>
+    public void Despawn(Transform? instance)
+    {
+        if (instance == null || IsDestroyed || instance.IsDestroyed) return;
+        if (!m_Instances.TryGetValue(instance, out var record))
+        {
+            Log.Warning($"pool \"{Name}\" was asked to despawn \"{instance.GetPath()}\", which it did not spawn");
+            return;
+        }
+        if (!record.Spawned) return;
+        record.Spawned = false;
+        record.Serial++;
+        foreach (var p in record.Poolables)
+        {
+            try
+            {
+                p.OnDespawned();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"OnDespawned of \"{instance.Name}\"");
+            }
+        }
+        if (instance.IsDestroyed) return;
+        instance.GameObject.SetActive(false);
+        instance.SetParent(Transform, false);
+        Parked(record.Template).Add(record);
+    }
+
+    /// <summary>Despawns after seconds of scaled time, unless it is despawned (and perhaps spawned again) before.</summary>
+    public void Despawn(Transform? instance, float seconds)
+    {
+        if (instance == null || !m_Instances.TryGetValue(instance, out var record) || !record.Spawned) return;
+        if (seconds <= 0f) Despawn(instance);
+        else m_Timed.Add((Time.Elapsed + seconds, record, record.Serial));
+    }
+
+    public void DespawnAll()
+    {
+        foreach (var record in m_Instances.Values.ToList())
+            if (record.Spawned) Despawn(record.Transform);
+    }
+
+    public bool IsSpawned(Transform instance) => m_Instances.TryGetValue(instance, out var r) && r.Spawned && !instance.IsDestroyed;
+
+    public int CountSpawned(string template)
+    {
+        Forget();
+        var n = 0;
+        foreach (var r in m_Instances.Values)
+            if (r.Spawned && r.Template == template) n++;
+        return n;
+    }
+
+    public int CountParked(string template)
+    {
+        Forget();
+        return m_Parked.TryGetValue(template, out var list) ? list.Count : 0;
+    }
+
+    /// <summary>Builds parked instances ahead of need.</summary>
+    public void Prewarm(string template, int count)
+    {
+        var prefab = Load(template);
+        for (var i = CountParked(template); i < count; i++) Despawn(SpawnCore(prefab, null, null, default));
+    }
+
+    protected override void Update()
+    {
+        for (var i = m_Timed.Count - 1; i >= 0; i--)
+        {
+            var (at, target, serial) = m_Timed[i];
+            if (target.Serial != serial || target.Transform.IsDestroyed)
+            {
+                m_Timed.RemoveAt(i);
+                continue;
+            }
+            if (Time.Elapsed + 1e-6f < at) continue;
+            m_Timed.RemoveAt(i);
+            Despawn(target.Transform);
+        }
+    }
+
+    private Transform? SpawnCore(Prefab template, Transform? parent, Vector3? position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (IsDestroyed || GameObject.IsDestroyed) return null;
+        var home = parent ?? Transform;
+        var record = TakeParked(template.Name);
+        if (record == null)
+        {
+            // Built inside one build so the instance wakes already placed, with the template's own pose recorded.
+            var runtime = SceneRuntime.Current;
+            runtime.BeginBuild();
+            try
+            {
+                var t = template.Instantiate(home).Transform;
+                record = new Instance
+                {
+                    Transform = t,
+                    Template = template.Name,
+                    Poolables = t.GameObject.GetComponentsInChildren<IPoolable>(true).ToArray(),
+                    Position = t.LocalPosition,
+                    Rotation = t.LocalRotation,
+                    Scale = t.LocalScale,
+                };
+                if (position is { } p) t.SetPositionAndRotation(p, rotation);
+                m_Instances[t] = record;
+            }
+            finally
+            {
+                runtime.EndBuild();
+            }
+        }
+        else
+        {
+            var t = record.Transform;
+            t.SetParent(home, false);
+            t.LocalPosition = record.Position;
+            t.LocalRotation = record.Rotation;
+            t.LocalScale = record.Scale;
+            if (position is { } p) t.SetPositionAndRotation(p, rotation);
+            t.GameObject.SetActive(true);
+        }
+        record.Spawned = true;
+        record.Serial++;
+        foreach (var poolable in record.Poolables)
+        {
+            try
+            {
+                poolable.OnSpawned();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"OnSpawned of \"{record.Transform.Name}\"");
+            }
+        }
+        return record.Transform;
+    }
+
+    private Instance? TakeParked(string template)
+    {
+        if (!m_Parked.TryGetValue(template, out var list)) return null;
+        while (list.Count > 0)
+        {
+            var r = list[^1];
+            list.RemoveAt(list.Count - 1);
+            if (!r.Transform.IsDestroyed) return r;
+            m_Instances.Remove(r.Transform);
+        }
+        return null;
+    }
+
+    private List<Instance> Parked(string template)
+    {
+        if (!m_Parked.TryGetValue(template, out var list))
+        {
+            list = new List<Instance>();
+            m_Parked[template] = list;
+        }
+        return list;
+    }
+
+    // Drops instances that were destroyed along with some parent outside the pool.
+    private void Forget()
+    {
+        List<Transform>? dead = null;
+        foreach (var t in m_Instances.Keys)
+            if (t.IsDestroyed) (dead ??= new()).Add(t);
+        if (dead == null) return;
+        foreach (var t in dead) m_Instances.Remove(t);
+        foreach (var list in m_Parked.Values) list.RemoveAll(static r => r.Transform.IsDestroyed);
+    }
+
+    private static Prefab Load(string template) =>
+        Resources.Load(template) ?? throw new InvalidOperationException($"no template is registered at \"{template}\"");
+}
