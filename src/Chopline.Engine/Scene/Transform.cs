@@ -243,7 +243,9 @@ public sealed class Transform : Component
     {
         m_Dirty = true;
         Version++;
-        foreach (var c in GameObject.Components) c.OnTransformChanged();
+        // Indexed: enumerating the read-only list interface would allocate on every move.
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++) components[i].OnTransformChanged();
         foreach (var child in m_Children) child.MarkDirty();
     }
 
