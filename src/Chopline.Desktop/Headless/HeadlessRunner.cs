@@ -6,6 +6,8 @@ namespace Chopline.Desktop;
 /// <summary>Runs the game without a window: a fixed 1/60 s per frame, as fast as the machine goes. Never touches the drawing library.</summary>
 public static class HeadlessRunner
 {
+    private const int WarmUpFrames = 60;
+
     public static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -15,8 +17,17 @@ public static class HeadlessRunner
         var host = new GameHost(platform, hostOptions);
         GameHost.Start(firstScene);
         var clock = Stopwatch.StartNew();
-        host.Run(options.Frames);
-        Log.Info($"headless: {Time.FrameCount} frames in {clock.Elapsed.TotalMilliseconds:F0} ms");
+        var frames = 0;
+        long warmAllocated = 0;
+        while (!host.QuitRequested)
+        {
+            if (frames == WarmUpFrames) warmAllocated = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            frames++;
+            if (options.Frames is { } budget && frames >= budget) host.Quit();
+        }
+        var perFrame = frames > WarmUpFrames ? (GC.GetAllocatedBytesForCurrentThread() - warmAllocated) / (double)(frames - WarmUpFrames) : 0;
+        Log.Info($"headless: {frames} frames in {clock.Elapsed.TotalMilliseconds:F0} ms, {perFrame:F0} managed bytes allocated per frame after warm-up");
         return 0;
     }
 }

@@ -8,6 +8,9 @@ internal static class DesktopRunner
     /// <summary>Frames allowed past the budget for the screenshot to land on a frame with a settled size.</summary>
     private const int ScreenshotGrace = 10;
 
+    /// <summary>Frames before the allocation count starts: first-use uploads and caches fill in these.</summary>
+    private const int WarmUpFrames = 60;
+
     public static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene)
     {
         using var platform = new DesktopPlatform(options);
@@ -17,13 +20,20 @@ internal static class DesktopRunner
 
         var frames = 0;
         var budget = options.Frames;
+        long warmAllocated = 0;
         while (!host.QuitRequested)
         {
+            if (frames == WarmUpFrames) warmAllocated = GC.GetAllocatedBytesForCurrentThread();
             if (budget.HasValue && frames >= budget.Value - 1) platform.RequestScreenshot();
             host.RunFrame();
             frames++;
             if (budget.HasValue && frames >= budget.Value && (platform.ScreenshotWritten || options.ScreenshotPath == null || frames >= budget.Value + ScreenshotGrace))
                 host.Quit();
+        }
+        if (frames > WarmUpFrames)
+        {
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - warmAllocated) / (double)(frames - WarmUpFrames);
+            Log.Info($"desktop: {frames} frames, {perFrame:F0} managed bytes allocated per frame after warm-up");
         }
         if (options.ScreenshotPath != null && !platform.ScreenshotWritten)
         {

@@ -34,6 +34,8 @@ public static class DesktopTestScene
         hat.Transform.LocalPosition = new Vector3(0f, 1.15f, 0f);
         hat.Transform.LocalScale = new Vector3(0.8f, 0.5f, 0.8f);
 
+        BuildEffects(runner.Transform);
+
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
@@ -44,6 +46,38 @@ public static class DesktopTestScene
         cameraObject.AddComponent(new FollowCamera { Target = runner.Transform });
         cameraObject.Transform.Position = new Vector3(0f, 7f, -7f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, 8f));
+    }
+
+    private static void BuildEffects(Transform runner)
+    {
+        var sparks = new GameObject("Sparks", runner);
+        sparks.Transform.LocalPosition = new Vector3(0f, -0.8f, -0.4f);
+        sparks.Transform.LocalRotation = Mathq.Euler(-60f, 180f, 0f);
+        sparks.AddComponent(new ParticleEmitter
+        {
+            Looping = true,
+            RateOverTime = 40f,
+            BurstCount = 0,
+            MaxParticles = 128,
+            LifetimeMin = 0.4f,
+            LifetimeMax = 0.8f,
+            SpeedMin = 2f,
+            SpeedMax = 4f,
+            SizeMin = 0.12f,
+            SizeMax = 0.22f,
+            GravityModifier = 0.6f,
+            StartColor = EngineColor.FromHex("#FFE27A"),
+            EndColor = EngineColor.FromHex("#FF7A1A00"),
+        });
+
+        var laser = new GameObject("Laser", runner);
+        laser.Transform.LocalPosition = new Vector3(0.45f, 0.2f, 0.4f);
+        laser.AddComponent(new LaserBeam { MaxLength = 7f, Width = 0.18f });
+
+        var arc = new GameObject("Arc", runner);
+        arc.Transform.LocalPosition = new Vector3(-0.6f, 0.4f, 0f);
+        arc.AddComponent(new LineRenderer { StartWidth = 0.2f, EndWidth = 0.05f, StartColor = EngineColor.White, EndColor = EngineColor.FromHex("#FFFFFF40") });
+        arc.AddComponent<AimArc>();
     }
 
     private static void BuildGround(Transform parent)
