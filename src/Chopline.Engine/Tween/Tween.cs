@@ -20,9 +20,10 @@ public abstract class Tween
 
     private protected Tween(float duration)
     {
-        if (!(duration >= 0f) || float.IsPositiveInfinity(duration))
-            throw new ArgumentOutOfRangeException(nameof(duration), duration, "duration must be 0 or more seconds");
-        Duration = duration;
+        if (!float.IsFinite(duration)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "duration must be a finite number of seconds");
+        // A duration worked out from game values may come out negative (a move over a negative distance);
+        // it ends on the next frame like a zero one.
+        Duration = MathF.Max(duration, 0f);
         SceneRuntime.Current.Tweens.Add(this);
     }
 

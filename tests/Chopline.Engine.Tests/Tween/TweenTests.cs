@@ -193,14 +193,18 @@ public sealed class TweenTests
         Assert.Equal(1f, value);
     }
 
-    [Fact]
-    public void ZeroDuration_TakesItsEndValueOnTheNextFrame()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.4f)]
+    public void NoDuration_TakesItsEndValueOnTheNextFrame(float duration)
     {
         using var game = new TweenHost();
         var color = Color.White;
-        Tweens.Color(() => color, c => color = c, Color.Red, 0f);
+        var completions = 0;
+        Tweens.Color(() => color, c => color = c, Color.Red, duration).OnComplete(() => completions++);
         game.Frames(1);
         Assert.Equal(Color.Red, color);
+        Assert.Equal(1, completions);
     }
 
     [Fact]
