@@ -1,0 +1,9 @@
+namespace Chopline.Game;
+
+public enum MapFieldType
+{
+    Float,
+    Int,
+    Bool,
+    DoorType,
+}
