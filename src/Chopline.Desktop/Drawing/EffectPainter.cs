@@ -7,14 +7,19 @@ using EngineMaterial = Chopline.Engine.Material;
 namespace Chopline.Desktop;
 
 /// <summary>Camera-facing geometry built each frame: line renderers, laser beams and particles.</summary>
-internal sealed class EffectPainter
+internal sealed class EffectPainter : IDisposable
 {
     private readonly MeshPass m_Meshes;
     private readonly EngineMaterial m_ParticleMaterial = new("Particle");
+    private readonly Texture2D m_Dot;
 
     public EffectPainter(MeshPass meshes)
     {
         m_Meshes = meshes;
+        var image = Raylib.GenImageGradientRadial(32, 32, 0.35f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
+        m_Dot = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(m_Dot, TextureFilter.Bilinear);
     }
 
     public void Draw(RenderWorld world, Camera camera)
@@ -30,8 +35,15 @@ internal sealed class EffectPainter
         {
             if (camera.DrawsLayer(line.GameObject.Layer)) DrawLine(line, eye);
         }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+
+        // A new draw mode resets the batch's texture, so the texture is set after Begin.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(m_Dot.Id);
         DrawBillboards(world, camera);
         Rlgl.End();
+        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
 
         Raylib.BeginBlendMode(BlendMode.Additive);
@@ -77,10 +89,10 @@ internal sealed class EffectPainter
             var tint = emitter.Material?.Color ?? EngineColor.White;
             foreach (ref readonly var p in emitter.Particles)
             {
-                var r = right * (p.Size * 0.5f);
-                var u = up * (p.Size * 0.5f);
+                var r = right * (p.Size * 0.75f);
+                var u = up * (p.Size * 0.75f);
                 var c = p.Color * tint;
-                Quad(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, c, c);
+                Sprite(p.Position, r, u, c);
             }
         }
     }
@@ -120,6 +132,26 @@ internal sealed class EffectPainter
         Vertex(a0, ca);
         Vertex(b1, cb);
         Vertex(b0, cb);
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(m_Dot);
+
+    private static void Sprite(Vector3 centre, Vector3 right, Vector3 up, EngineColor color)
+    {
+        var d = DrawColors.ToLibrary(color);
+        Rlgl.Color4ub(d.R, d.G, d.B, d.A);
+        Corner(centre - right - up, 0f, 1f);
+        Corner(centre + right - up, 1f, 1f);
+        Corner(centre + right + up, 1f, 0f);
+        Corner(centre - right - up, 0f, 1f);
+        Corner(centre + right + up, 1f, 0f);
+        Corner(centre - right + up, 0f, 0f);
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private static void Vertex(Vector3 p, EngineColor c)
