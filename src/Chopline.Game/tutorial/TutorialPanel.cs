@@ -1,0 +1,6 @@
+namespace Chopline.Game;
+
+/// <summary>The tutorial overlay (being built).</summary>
+public class TutorialPanel : BasePanel
+{
+}

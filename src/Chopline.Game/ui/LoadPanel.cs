@@ -1,0 +1,51 @@
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>The loading screen: an animated "LOADING" text and the version; closes itself after a delay.</summary>
+public sealed class LoadPanel : BasePanel
+{
+    public Text text = null!;
+    public Text VTxt = null!;
+    public float value;
+    public int num;
+
+    private static readonly string[] s_Frames = { "LOADING", "LOADING.", "LOADING..", "LOADING..." };
+
+    protected override void Awake()
+    {
+        text = Transform.FindRequired("Image/Text").GetComponent<Text>()!;
+        VTxt = Transform.FindRequired("Lv").GetComponent<Text>()!;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        VTxt.Content = "V " + Application.Version;
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        SetCurrentSortLayer(1000);
+    }
+
+    protected override void Update()
+    {
+        value += Time.DeltaTime;
+        if (value <= 0.3f) return;
+        text.Content = s_Frames[num % 4];
+        num++;
+        value = 0f;
+    }
+
+    /// <summary>Closes the panel after time seconds of scaled time, then calls cb.</summary>
+    public void Show(float time, Action? cb)
+    {
+        ToolManager.inst.StartCoroutine(ToolManager.IDoAction(time, () =>
+        {
+            UIRoot.Inst?.Close<LoadPanel>();
+            cb?.Invoke();
+        }));
+    }
+}
