@@ -151,14 +151,22 @@ public sealed class RectTransform : Component
         if (parent != m_Parent)
         {
             m_Parent = parent;
-            // Reparented keeping local values: the authored layout holds under the new parent.
+            // Reparented keeping local values, the authored layout holds under the new parent; keeping the
+            // world placement, the anchored position follows it. Either way the size may have changed.
             if (local == m_AppliedLocal)
             {
                 ApplyLayout();
                 return;
             }
+            Adopt(local);
+            LayoutChildren();
+            return;
         }
-        if (local == m_AppliedLocal) return;
+        if (local != m_AppliedLocal) Adopt(local);
+    }
+
+    private void Adopt(Vector3 local)
+    {
         m_AppliedLocal = local;
         m_AnchoredPosition = new Vector2(local.X, local.Y) - AnchorReference();
     }

@@ -88,7 +88,14 @@ public sealed class UiSystem
         {
             if (components[i] is not IPointerClickHandler handler || components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
             ran = true;
-            SceneRuntime.Current.Guard(b, () => handler.OnPointerClick(eventData));
+            try
+            {
+                handler.OnPointerClick(eventData);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"click of {b.GetType().Name} on \"{b.Name}\"");
+            }
         }
         return ran;
     }
@@ -156,21 +163,12 @@ public sealed class UiSystem
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not T handler || components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            if (components[i] is not T || components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
             try
             {
-                switch (handler)
-                {
-                    case IPointerDownHandler down when typeof(T) == typeof(IPointerDownHandler):
-                        down.OnPointerDown(m_Data);
-                        break;
-                    case IPointerUpHandler up when typeof(T) == typeof(IPointerUpHandler):
-                        up.OnPointerUp(m_Data);
-                        break;
-                    case IPointerClickHandler click when typeof(T) == typeof(IPointerClickHandler):
-                        click.OnPointerClick(m_Data);
-                        break;
-                }
+                if (typeof(T) == typeof(IPointerDownHandler)) ((IPointerDownHandler)b).OnPointerDown(m_Data);
+                else if (typeof(T) == typeof(IPointerUpHandler)) ((IPointerUpHandler)b).OnPointerUp(m_Data);
+                else ((IPointerClickHandler)b).OnPointerClick(m_Data);
             }
             catch (Exception e)
             {

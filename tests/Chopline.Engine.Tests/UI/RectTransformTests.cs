@@ -151,6 +151,38 @@ public sealed class RectTransformTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void Panel_MovedUnderAStretchedRootKeepingWorldPlacement_TakesTheStretchOnceOffsetsAreRestored()
+    {
+        var scene = new UiScene(540, 960);
+        var uiRoot = UiScene.NewCanvas("UIRoot");
+        var root = new GameObject("Root", uiRoot.Transform).AddComponent<RectTransform>();
+        UiScene.Stretch(root);
+        var panel = new GameObject("panel").AddComponent<RectTransform>();
+        UiScene.Stretch(panel);
+        var start = UiScene.NewButton("start", panel.Transform, size: new Vector2(300f, 120f));
+        start.RectTransform.AnchorMin = start.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
+        start.RectTransform.AnchoredPosition = new Vector2(0f, 100f);
+        var clicks = 0;
+        start.OnClick.AddListener(() => clicks++);
+
+        var offsetMin = panel.OffsetMin;
+        var offsetMax = panel.OffsetMax;
+        panel.Transform.SetParent(root.Transform);
+        panel.OffsetMin = offsetMin;
+        panel.OffsetMax = offsetMax;
+        panel.Transform.LocalPosition = Vector3.Zero;
+        panel.Transform.LocalScale = Vector3.One;
+        var canvas = panel.GameObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        scene.Frame(Vector2.Zero, false);
+
+        AssertRect(new Rect(0f, 0f, 540f, 960f), panel.GetScreenRect());
+        AssertRect(new Rect(270f - 75f, 50f - 30f, 150f, 60f), start.RectTransform.GetScreenRect());
+        scene.Tap(new Vector2(270f, 50f));
+        Assert.Equal(1, clicks);
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.X, actual.X, 2);
