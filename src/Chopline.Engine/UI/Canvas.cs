@@ -89,7 +89,7 @@ public sealed class Canvas : Behaviour
     internal override void GoDormant()
     {
         UiSystem.Current.Unregister(this);
-        RectTransform.Release(this);
+        GameObject.GetComponent<RectTransform>()?.Release(this);
         base.GoDormant();
     }
 
