@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache m_Textures = new();
     private readonly MeshPass m_MeshPass;
     private readonly EffectPainter m_Effects;
+    private readonly UiPainter m_Ui;
     private readonly Camera3D m_Placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     public SceneRenderer()
@@ -27,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!m_Shader.IsValid) Log.Error("drawing: the lighting shader did not compile; meshes use the library's default shader");
         m_MeshPass = new MeshPass(m_Shader, m_Meshes, m_Textures);
         m_Effects = new EffectPainter(m_MeshPass);
+        m_Ui = new UiPainter(m_Textures, new TextPainter(m_Fonts));
     }
 
     public Font Font => m_Fonts.Font;
@@ -59,6 +61,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.EndMode3D();
             Rlgl.SetCullFace(CullClockwise);
         }
+        m_Ui.Draw(UiSystem.Current.BuildDrawList(), height);
     }
 
     public void Dispose()

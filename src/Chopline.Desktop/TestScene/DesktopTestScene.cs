@@ -35,6 +35,7 @@ public static class DesktopTestScene
         hat.Transform.LocalScale = new Vector3(0.8f, 0.5f, 0.8f);
 
         BuildEffects(runner.Transform);
+        TestSceneUi.Build(runner.Transform, TrackLength - 20f);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
