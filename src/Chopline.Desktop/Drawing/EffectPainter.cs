@@ -16,7 +16,7 @@ internal sealed class EffectPainter : IDisposable
     public EffectPainter(MeshPass meshes)
     {
         m_Meshes = meshes;
-        var image = Raylib.GenImageGradientRadial(32, 32, 0.35f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
+        var image = Raylib.GenImageGradientRadial(32, 32, 0.35f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         m_Dot = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(m_Dot, TextureFilter.Bilinear);
