@@ -16,6 +16,7 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
     private bool m_Focused = true;
     private bool m_ResizedThisFrame;
     private bool m_ScreenshotRequested;
+    private bool m_FrameOpen;
     private int m_AppliedFps = -1;
 
     public DesktopPlatform(LaunchOptions options)
@@ -60,9 +61,12 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
         ApplyFrameRate();
     }
 
+    /// <summary>Draws the frame but leaves it open: <see cref="Present"/> shows it, so the host's draw time leaves out the wait for the frame rate.</summary>
     public void Render(RenderWorld world)
     {
+        Present();
         Raylib.BeginDrawing();
+        m_FrameOpen = true;
         m_Renderer.Draw(world);
         m_Overlay.Draw(m_Renderer.Font, m_Host, Raylib.GetFrameTime());
         // The frame on which a resize is first reported reads back the old viewport.
@@ -72,6 +76,13 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
             ScreenshotWritten = ScreenCapture.Write(m_ScreenshotPath);
             m_ScreenshotRequested = false;
         }
+    }
+
+    /// <summary>Shows the drawn frame, waits out the frame rate and collects window events. Render does it itself when nobody else has.</summary>
+    public void Present()
+    {
+        if (!m_FrameOpen) return;
+        m_FrameOpen = false;
         Raylib.EndDrawing();
     }
 
@@ -83,6 +94,7 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
 
     public void Dispose()
     {
+        Present();
         m_Renderer.Dispose();
         m_Sounds.Dispose();
         Raylib.CloseWindow();

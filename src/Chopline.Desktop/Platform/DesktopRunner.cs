@@ -26,6 +26,7 @@ internal static class DesktopRunner
             if (frames == WarmUpFrames) warmAllocated = GC.GetAllocatedBytesForCurrentThread();
             if (budget.HasValue && frames >= budget.Value - 1) platform.RequestScreenshot();
             host.RunFrame();
+            platform.Present();
             frames++;
             if (budget.HasValue && frames >= budget.Value && (platform.ScreenshotWritten || options.ScreenshotPath == null || frames >= budget.Value + ScreenshotGrace))
                 host.Quit();

@@ -118,6 +118,9 @@ public static class DesktopTestScene
             Shape(parent, PrimitiveType.Cylinder, "Pillar", new Vector3(-6f, 1.5f, z), new Vector3(0.8f, 1.5f, 0.8f), pillar);
             Shape(parent, PrimitiveType.Cylinder, "Pillar", new Vector3(6f, 1.5f, z), new Vector3(0.8f, 1.5f, 0.8f), pillar);
         }
+        var glass = new Material(EngineColor.FromHex("#5AB4FF80"), "Gate");
+        for (var z = 40f; z < TrackLength; z += 50f)
+            Box(parent, "Gate", new Vector3(1.8f, 1.2f, z), new Vector3(3.2f, 2.4f, 0.2f), glass);
         // Handedness markers: red on the right (+x), blue on the left.
         Box(parent, "MarkerRight", new Vector3(2f, 1.5f, 10f), new Vector3(0.6f, 3f, 0.6f), new Material(EngineColor.FromHex("#E53935"), "Right"));
         Box(parent, "MarkerLeft", new Vector3(-2f, 1.5f, 10f), new Vector3(0.6f, 3f, 0.6f), new Material(EngineColor.FromHex("#1E63D6"), "Left"));
