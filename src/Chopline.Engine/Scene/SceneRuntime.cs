@@ -48,6 +48,8 @@ internal sealed class SceneRuntime
 
     public static SceneRuntime Reset()
     {
+        // The physics world holds unmanaged memory; the previous game's is freed here.
+        s_Current?.Physics.Dispose();
         s_Current = new SceneRuntime();
         return s_Current;
     }
