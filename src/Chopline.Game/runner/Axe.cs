@@ -1,0 +1,46 @@
+using System.Numerics;
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>A thrown axe from the effect pool: spins, flies straight along +z and damages the first IMelt it meets.</summary>
+public class Axe : Behaviour
+{
+    public const float SpinTime = 0.5f;
+
+    public Transform? Model;
+    public float Power;
+    public float MoveSpeed = 15f;
+
+    private bool m_Flying;
+
+    protected override void Awake() => Model = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+
+    public void Shoot(float power, float length)
+    {
+        Power = power;
+        m_Flying = true;
+        Model?.LocalRotate(new Vector3(360f, 0f, 0f), SpinTime).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+
+        // A run whose Length bonus went below zero throws nothing rather than flinging the axe backwards.
+        var distance = MathF.Max(length, 0f);
+        Transform.MoveZ(Transform.Position.Z + distance, distance / MoveSpeed).SetEase(Ease.Linear).OnComplete(DestroySelf);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!m_Flying) return;
+        var target = other.GetComponent<IMelt>();
+        if (target == null) return;
+        target.OnceAttack(Transform, Power);
+        DestroySelf();
+    }
+
+    private void DestroySelf()
+    {
+        m_Flying = false;
+        if (Model != null) Tweens.Kill(Model);
+        Tweens.Kill(Transform);
+        VFX.RemoveResources(Transform);
+    }
+}
