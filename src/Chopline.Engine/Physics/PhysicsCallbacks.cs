@@ -56,14 +56,14 @@ internal sealed class PhysicsCallbacks
                 switch (kind)
                 {
                     case Kind.TriggerEnter:
-                        b.OnTriggerEnter(other);
+                        b.CallOnTriggerEnter(other);
                         break;
                     case Kind.TriggerExit:
-                        b.OnTriggerExit(other);
+                        b.CallOnTriggerExit(other);
                         break;
                     default:
                         collision ??= ForReceiver(self, other, contact);
-                        b.OnCollisionEnter(collision);
+                        b.CallOnCollisionEnter(collision);
                         break;
                 }
             }

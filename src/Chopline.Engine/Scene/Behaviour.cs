@@ -73,23 +73,23 @@ public abstract class Behaviour : Component
     {
     }
 
-    protected internal virtual void OnApplicationFocus(bool hasFocus)
+    protected virtual void OnApplicationFocus(bool hasFocus)
     {
     }
 
-    protected internal virtual void OnApplicationQuit()
+    protected virtual void OnApplicationQuit()
     {
     }
 
-    protected internal virtual void OnTriggerEnter(Collider other)
+    protected virtual void OnTriggerEnter(Collider other)
     {
     }
 
-    protected internal virtual void OnTriggerExit(Collider other)
+    protected virtual void OnTriggerExit(Collider other)
     {
     }
 
-    protected internal virtual void OnCollisionEnter(Collision collision)
+    protected virtual void OnCollisionEnter(Collision collision)
     {
     }
 
@@ -109,6 +109,16 @@ public abstract class Behaviour : Component
     protected static GameObject Instantiate(Prefab prefab, Transform? parent = null) => Objects.Instantiate(prefab, parent);
 
     internal void CallAwake() => Awake();
+
+    internal void CallOnApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
+
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
+
+    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+
+    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
+
+    internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
 
     internal void CallOnEnable() => OnEnable();
 

@@ -46,8 +46,16 @@ internal sealed class SceneRuntime
 
     public int LiveUpdateCount => m_Update.Count;
 
+    /// <summary>Tears the previous game's objects down (their OnDestroy runs) and starts an empty one.</summary>
     public static SceneRuntime Reset()
     {
+        if (s_Current != null)
+        {
+            var previous = s_Current;
+            foreach (var go in previous.m_Roots.ToArray()) previous.DestroyImmediate(go);
+            previous.Routines.Clear();
+            previous.Delays.Clear();
+        }
         // The physics world holds unmanaged memory; the previous game's is freed here.
         s_Current?.Physics.Dispose();
         s_Current = new SceneRuntime();
@@ -334,7 +342,7 @@ internal sealed class SceneRuntime
             if (!b.Live) continue;
             try
             {
-                b.OnApplicationFocus(hasFocus);
+                b.CallOnApplicationFocus(hasFocus);
             }
             catch (Exception e)
             {
@@ -351,7 +359,7 @@ internal sealed class SceneRuntime
             if (!b.Live) continue;
             try
             {
-                b.OnApplicationQuit();
+                b.CallOnApplicationQuit();
             }
             catch (Exception e)
             {

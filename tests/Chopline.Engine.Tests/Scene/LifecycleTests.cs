@@ -21,9 +21,10 @@ public sealed class LifecycleTests
 
     private static (GameHost Host, HeadlessPlatform Platform) NewHost()
     {
-        Recorder.Calls.Clear();
         var platform = new HeadlessPlatform(0.02f);
         var host = new GameHost(platform, new HostOptions { SaveDirectory = Path.Combine(Path.GetTempPath(), "chopline-tests") });
+        // A new host tears the previous game down, whose hooks must not count here.
+        Recorder.Calls.Clear();
         return (host, platform);
     }
 
