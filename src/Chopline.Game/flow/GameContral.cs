@@ -1,11 +1,102 @@
+using System.Globalization;
 using Chopline.Engine;
 
 namespace Chopline.Game;
 
-/// <summary>The level scene's controller (being built).</summary>
+/// <summary>The level scene's controller: builds the map, wires the runner, opens the main panel, starts the run.</summary>
 public sealed class GameContral : Behaviour
 {
     public static GameContral? Inst { get; private set; }
 
-    protected override void Awake() => Inst = this;
+    public bool IsReady;
+    public RunPlayer player = null!;
+    public bool IsPlaying;
+    public Transform? Map;
+    public int PlayTime;
+    public CutBlock? cutBlock;
+
+    protected override void Awake()
+    {
+        Inst = this;
+        IsReady = false;
+        player = GetComponentInChildren<RunPlayer>(includeInactive: true)
+                 ?? throw new InvalidOperationException("the level controller has no runner among its children");
+    }
+
+    protected override void Start() => Init();
+
+    public void Init()
+    {
+        var mapNumber = MapNumberFor(DataContral.TestLv, DataContral.playerData?.Level ?? 0);
+        Map = BuildMap(mapNumber);
+        Gestures.Tap += OnGesture;
+        Gestures.DoubleTap += OnGesture;
+        EvtDispatcher.AddListener(Events.OnTimeChange, OnTimeChange);
+        EvtDispatcher.AddListener(Events.OnFinishRewardVideo, OnFinishRewardVideo);
+        player.Init();
+        ToolManager.inst.DoAction(0.5f, () =>
+        {
+            UIRoot.Inst!.Add<MainPanel>();
+            CameraControl.Inst?.Init();
+            IsReady = true;
+        });
+        cutBlock = Map?.GetComponentInChildren<CutBlock>(includeInactive: true);
+    }
+
+    private static Transform? BuildMap(int mapNumber)
+    {
+        var path = "Map/L" + mapNumber.ToString(CultureInfo.InvariantCulture);
+        var template = Resources.Load(path);
+        if (template == null)
+        {
+            Log.Error($"no level map at \"{path}\"");
+            return null;
+        }
+        return template.Instantiate().Transform;
+    }
+
+    /// <summary>The forced development map when set, else the stored 0-based level cycling through the five maps.</summary>
+    public static int MapNumberFor(int testLv, int level) => testLv != -1 ? testLv : level < 5 ? level + 1 : level % 5 + 1;
+
+    public void StartPlay()
+    {
+        var level = DataContral.playerData!.Level + 1;
+        SDKManager.Inst?.LevelStart(level);
+        var count = DataContral.Player!.GetEventNum("level_start", true);
+        SDKManager.Inst?.SendEvent("level_start", new Dictionary<string, object>
+        {
+            ["level_name"] = "level" + level.ToString(CultureInfo.InvariantCulture),
+            ["level_number"] = level,
+            ["level_count"] = count,
+        });
+        PlayTime = 0;
+        player.m_AutoMoveForward = true;
+        player.StartPlay();
+        IsPlaying = true;
+    }
+
+    public CutBlock? GetCutBlock() => cutBlock;
+
+    public static float OnceProfit() => 0f;
+
+    public static float EarningSpeed() => 0f;
+
+    private void OnTimeChange(object[] args) => PlayTime++;
+
+    private void OnFinishRewardVideo(object[] args)
+    {
+    }
+
+    private void OnGesture(System.Numerics.Vector2 position)
+    {
+    }
+
+    protected override void OnDestroy()
+    {
+        Gestures.Tap -= OnGesture;
+        Gestures.DoubleTap -= OnGesture;
+        EvtDispatcher.RemoveListener(Events.OnTimeChange, OnTimeChange);
+        EvtDispatcher.RemoveListener(Events.OnFinishRewardVideo, OnFinishRewardVideo);
+        if (Inst == this) Inst = null;
+    }
 }
