@@ -177,6 +177,7 @@ public sealed partial class MainPanel : BasePanel
     {
         HideButtom();
         if (InputManager.Instance != null) InputManager.Instance.IsReady = true;
+        GameContral.Inst?.StartPlay();
     }
 
     public void SkinBtnCB()

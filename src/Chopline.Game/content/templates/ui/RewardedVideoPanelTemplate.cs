@@ -1,0 +1,38 @@
+using System.Numerics;
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>"UI/RewardedVideoPanel": a dark screen with the video card, its progress bar, countdown and close button.</summary>
+public static class RewardedVideoPanelTemplate
+{
+    public static GameObject Build(Transform? parent)
+    {
+        var panel = UiKit.Stretch("RewardedVideoPanel", parent);
+        UiKit.Shade(panel, new Color(0f, 0f, 0f, 0.94f));
+        var card = UiKit.Node("Card", panel.Transform, UiKit.Centre, Vector2.Zero, new Vector2(900f, 1200f));
+        UiKit.Shape(card, UiPalette.Card, ImageShape.RoundedRect, 58f).RaycastTarget = false;
+        var t = card.Transform;
+
+        UiKit.Label("Title", t, new Vector2(0f, 500f), new Vector2(800f, 100f), "REWARDED VIDEO", 64f);
+        var screen = UiKit.Box("Screen", t, new Vector2(0f, 120f), new Vector2(780f, 560f), UiPalette.Ink, ImageShape.RoundedRect, 30f);
+        UiKit.Box("Glow", screen.Transform, new Vector2(0f, 0f), new Vector2(360f, 360f), UiPalette.Ad * new Color(1f, 1f, 1f, 0.35f), ImageShape.Circle);
+        UiKit.Box("Disc", screen.Transform, new Vector2(0f, 0f), new Vector2(220f, 220f), UiPalette.Ad, ImageShape.Circle);
+        UiKit.Label("Play", screen.Transform, new Vector2(0f, 4f), new Vector2(220f, 120f), "AD", 84f);
+        UiKit.Label("Placement", t, new Vector2(0f, -220f), new Vector2(800f, 70f), "bonus", 44f, UiPalette.TextDim, bold: false);
+
+        var bar = UiKit.Node("Bar", t, UiKit.Centre, new Vector2(0f, -320f), new Vector2(760f, 48f));
+        UiKit.Shape(bar, UiPalette.Pill, ImageShape.RoundedRect, 24f).RaycastTarget = false;
+        var fill = UiKit.Box("Progress", bar.Transform, Vector2.Zero, new Vector2(740f, 30f), UiPalette.Go, ImageShape.RoundedRect, 15f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        UiKit.Label("Countdown", t, new Vector2(0f, -430f), new Vector2(800f, 90f), "Reward in 5", 60f);
+
+        var close = UiKit.Btn("Close", t, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(110f, 110f), UiPalette.Off, ImageShape.Circle);
+        UiKit.Label("X", close.Transform, new Vector2(0f, 4f), new Vector2(110f, 100f), "X", 60f);
+
+        panel.AddComponent<RewardedVideoPanel>();
+        return panel;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Globalization;
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// The simulated rewarded video: a full-screen card with a countdown. Running to the end counts as watched,
+/// closing early as not watched. The SDK stops scaled time while it shows, so it counts unscaled time.
+/// </summary>
+public sealed class RewardedVideoPanel : BasePanel
+{
+    public const float VideoSeconds = 5f;
+    public const int SortLayer = 1100;
+
+    private static AdSdk? s_ListeningTo;
+
+    public Text CountdownTxt = null!;
+    public Text PlacementTxt = null!;
+    public Image ProgressImg = null!;
+    public Button CloseBtn = null!;
+    public RewardedRequest? Request;
+    public float Remaining;
+
+    protected override void Awake()
+    {
+        CountdownTxt = PanelBinding.Get<Text>(this, "Card/Countdown");
+        PlacementTxt = PanelBinding.Get<Text>(this, "Card/Placement");
+        ProgressImg = PanelBinding.Get<Image>(this, "Card/Bar/Progress");
+        CloseBtn = PanelBinding.Get<Button>(this, "Card/Close");
+    }
+
+    /// <summary>Shows the overlay for every rewarded video of the running game's SDK; safe to call again.</summary>
+    public static void Listen()
+    {
+        var sdk = EngineServices.Sdk;
+        if (ReferenceEquals(s_ListeningTo, sdk)) return;
+        if (s_ListeningTo != null) s_ListeningTo.RewardedShown -= OnRewardedShown;
+        sdk.RewardedShown += OnRewardedShown;
+        s_ListeningTo = sdk;
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        SetCurrentSortLayer(SortLayer);
+        CloseBtn.OnClick.AddListener(CloseBtnCB);
+    }
+
+    public void Play(RewardedRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        // A request still open here was left behind by a closed overlay; it must not keep the game paused.
+        if (Request is { IsAnswered: false } && !ReferenceEquals(Request, request)) Request.Answer(false);
+        Request = request;
+        Remaining = VideoSeconds;
+        PlacementTxt.Content = request.Placement.Length > 0 ? request.Placement : "bonus";
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (Request == null) return;
+        Remaining -= Time.UnscaledDeltaTime;
+        if (Remaining <= 0f)
+        {
+            Remaining = 0f;
+            Finish(true);
+            return;
+        }
+        Refresh();
+    }
+
+    public override void CloseBtnCB() => Finish(false);
+
+    /// <summary>Leaving by any way answers a pending request, so the game never stays paused.</summary>
+    public override void Close()
+    {
+        CloseBtn.OnClick.RemoveListener(CloseBtnCB);
+        var request = Request;
+        Request = null;
+        request?.Answer(false);
+    }
+
+    private void Finish(bool watched)
+    {
+        var request = Request;
+        Request = null;
+        UIRoot.Inst?.Close<RewardedVideoPanel>();
+        request?.Answer(watched);
+    }
+
+    private void Refresh()
+    {
+        CountdownTxt.Content = "Reward in " + MathF.Ceiling(Remaining).ToString("0", CultureInfo.InvariantCulture);
+        ProgressImg.FillAmount = 1f - Remaining / VideoSeconds;
+    }
+
+    private static void OnRewardedShown(RewardedRequest request)
+    {
+        var root = UIRoot.Inst;
+        if (root == null || !Resources.Contains("UI/" + nameof(RewardedVideoPanel)))
+        {
+            Log.Warning("Rewarded video '" + request.Placement + "' has no overlay to show it; not watched");
+            request.Answer(false);
+            return;
+        }
+        root.Add<RewardedVideoPanel>().Play(request);
+    }
+}
