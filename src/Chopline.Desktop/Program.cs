@@ -1,29 +1,44 @@
 using Chopline.Engine;
+using Chopline.Game;
 
 namespace Chopline.Desktop;
 
 public static class Program
 {
     /// <summary>The scene the executable starts; the one place to change it.</summary>
-    public const string FirstScene = DesktopTestScene.Name;
+    public const string FirstScene = GameScenes.Boot;
+
+    /// <summary>The development entry: forces the map given by --level, then boots as usual.</summary>
+    private const string DevelopmentScene = "SwitchScene";
 
     public static int Main(string[] args) => new LaunchCommand(Run).Invoke(args);
 
     private static int Run(LaunchOptions options)
     {
-        RegisterScenes();
+        if (options.Level is < 1 or > LevelMaps.Count)
+        {
+            Console.Error.WriteLine($"--level {options.Level}: there are maps 1 to {LevelMaps.Count}");
+            return 2;
+        }
+        RegisterScenes(options);
+        var firstScene = options.Level.HasValue ? DevelopmentScene : FirstScene;
         var hostOptions = new HostOptions
         {
             SaveDirectory = options.SaveDirectory is { } dir ? Path.GetFullPath(dir) : null,
             LogToFile = true,
         };
         return options.Headless
-            ? HeadlessRunner.Run(options, hostOptions, FirstScene)
-            : DesktopRunner.Run(options, hostOptions, FirstScene);
+            ? HeadlessRunner.Run(options, hostOptions, firstScene)
+            : DesktopRunner.Run(options, hostOptions, firstScene);
     }
 
-    internal static void RegisterScenes()
+    internal static void RegisterScenes(LaunchOptions options)
     {
         DesktopTestScene.Register();
+        GameScenes.RegisterAll();
+        GameLaunch.Autoplay = options.Autoplay;
+        GameLaunch.DevelopmentStart = options.Level.HasValue;
+        if (options.Level is { } level)
+            SceneManager.Register(DevelopmentScene, () => new GameObject(DevelopmentScene).AddComponent(new SwitchScene { SelectLv = level }));
     }
 }

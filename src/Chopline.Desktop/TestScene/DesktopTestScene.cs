@@ -35,6 +35,7 @@ public static class DesktopTestScene
         hat.Transform.LocalScale = new Vector3(0.8f, 0.5f, 0.8f);
 
         BuildEffects(runner.Transform);
+        BuildFallingCrate(runner.Transform);
         TestSceneUi.Build(runner.Transform, TrackLength - 20f);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -47,6 +48,14 @@ public static class DesktopTestScene
         cameraObject.AddComponent(new FollowCamera { Target = runner.Transform });
         cameraObject.Transform.Position = new Vector3(0f, 7f, -7f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, 8f));
+    }
+
+    private static void BuildFallingCrate(Transform runner)
+    {
+        var crate = Box(null, "FallingCrate", new Vector3(-1.5f, 7f, 14f), new Vector3(1f, 1f, 1f), new Material(EngineColor.FromHex("#E0A040"), "Falling"));
+        crate.GameObject.AddComponent<BoxCollider>();
+        crate.GameObject.AddComponent(new Rigidbody { Mass = 1f });
+        crate.GameObject.AddComponent(new FallingCrate { Runner = runner });
     }
 
     private static void BuildEffects(Transform runner)
@@ -85,7 +94,7 @@ public static class DesktopTestScene
     {
         var stripes = Texture.Procedural(TextureKind.Stripes, EngineColor.FromHex("#5BC46A"), EngineColor.FromHex("#4FB15E"), 2, 64);
         var grass = Box(parent, "Grass", new Vector3(0f, -0.6f, TrackLength / 2f), new Vector3(60f, 1f, TrackLength + 60f), new Material(EngineColor.White, "Grass") { MainTexture = stripes, MainTextureScale = new Vector2(1f, 40f) });
-        _ = grass;
+        grass.GameObject.AddComponent<BoxCollider>();
         var wood = Texture.Procedural(TextureKind.Wood, EngineColor.FromHex("#C9965A"), EngineColor.FromHex("#A8733F"), 4, 128);
         Box(parent, "Road", new Vector3(0f, -0.05f, TrackLength / 2f), new Vector3(8f, 0.1f, TrackLength),
             new Material(EngineColor.White, "Road") { MainTexture = wood, MainTextureScale = new Vector2(1f, TrackLength / 8f) });
@@ -126,10 +135,10 @@ public static class DesktopTestScene
         Box(parent, "MarkerLeft", new Vector3(-2f, 1.5f, 10f), new Vector3(0.6f, 3f, 0.6f), new Material(EngineColor.FromHex("#1E63D6"), "Left"));
     }
 
-    private static MeshRenderer Box(Transform parent, string name, Vector3 position, Vector3 size, Material material) =>
+    private static MeshRenderer Box(Transform? parent, string name, Vector3 position, Vector3 size, Material material) =>
         Shape(parent, PrimitiveType.Cube, name, position, size, material);
 
-    private static MeshRenderer Shape(Transform parent, PrimitiveType shape, string name, Vector3 position, Vector3 scale, Material material)
+    private static MeshRenderer Shape(Transform? parent, PrimitiveType shape, string name, Vector3 position, Vector3 scale, Material material)
     {
         var renderer = MeshRenderer.CreatePrimitive(shape, name, parent, material);
         renderer.Transform.LocalPosition = position;
