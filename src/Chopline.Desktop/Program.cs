@@ -15,9 +15,9 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
-        if (options.Level is < 1 or > LevelMaps.Count)
+        if (options.Level is < 1 or > MapLoader.MapCount)
         {
-            Console.Error.WriteLine($"--level {options.Level}: there are maps 1 to {LevelMaps.Count}");
+            Console.Error.WriteLine($"--level {options.Level}: there are maps 1 to {MapLoader.MapCount}");
             return 2;
         }
         RegisterScenes(options);
