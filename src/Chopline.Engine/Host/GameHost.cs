@@ -27,6 +27,7 @@ public sealed class GameHost
         m_Runtime = SceneRuntime.Reset();
         Time.Reset();
         Input.Reset();
+        BotInput.Reset();
         Rng.Reseed(options.RandomSeed);
         SceneManager.Reset();
         Application.Version = options.AppVersion;
@@ -112,6 +113,7 @@ public sealed class GameHost
     {
         var events = default(PlatformEvents);
         m_Platform.Poll(m_Feed, ref events);
+        BotInput.ApplyTo(m_Feed);
         Input.Apply(m_Feed);
         AdvanceClock();
 
