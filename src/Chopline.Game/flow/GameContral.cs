@@ -46,6 +46,7 @@ public sealed class GameContral : Behaviour
     private static Transform? BuildMap(int mapNumber)
     {
         var path = "Map/L" + mapNumber.ToString(CultureInfo.InvariantCulture);
+        AutoPlayRoute.Use(MapRegistry.TryGet(path, out var data) ? data : null);
         var template = Resources.Load(path);
         if (template == null)
         {

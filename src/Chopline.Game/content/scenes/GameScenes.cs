@@ -14,6 +14,7 @@ public static class GameScenes
         ResourcesConfig.Register();
         GameSounds.Register();
         CoreTemplates.Register();
+        PanelTemplates.Register();
         SceneManager.Register(Boot, BuildBoot);
         SceneManager.Register(Level, BuildLevel);
         SceneManager.Register(Transition, () => new GameObject("LoadScene").AddComponent<LoadScene>());
