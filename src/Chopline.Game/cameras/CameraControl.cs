@@ -149,7 +149,7 @@ public class CameraControl : Behaviour
 
     private static Vector3 FollowedPoint()
     {
-        if (GameContral.Inst == null) return Vector3.UnitY;
+        if (GameContral.Inst is not { IsDestroyed: false }) return Vector3.UnitY;
         return RunPlayer.Inst?.GetPlayerTop() ?? Vector3.UnitY;
     }
 

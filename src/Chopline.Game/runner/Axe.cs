@@ -36,11 +36,18 @@ public class Axe : Behaviour
         DestroySelf();
     }
 
+    protected override void OnDisable() => StopTweens();
+
     private void DestroySelf()
+    {
+        StopTweens();
+        VFX.RemoveResources(Transform);
+    }
+
+    private void StopTweens()
     {
         m_Flying = false;
         if (Model != null) Tweens.Kill(Model);
         Tweens.Kill(Transform);
-        VFX.RemoveResources(Transform);
     }
 }

@@ -72,7 +72,7 @@ public partial class RunPlayer
 
         foreach (var hand in Hands)
         {
-            var world = DataContral.IsLoaded ? DataContral.CurrentWorld : null;
+            var world = DataContral.Player != null && DataContral.playerData != null ? DataContral.CurrentWorld : null;
             var power = Power + (world?.Power.Value ?? 0f);
             var onceAttTime = MathF.Max(Const.DefaultAttTime - 0.00125f * (Speed + (world?.Speed.Value ?? 0f)), 0.1f);
             var length = 0.02f * (Length + (world?.Length.Value ?? 0f));
@@ -212,6 +212,6 @@ public partial class RunPlayer
 
     private static string PlainDecimal(float value) =>
         float.IsFinite(value) && MathF.Abs(value) < 7.9e27f
-            ? ((decimal)value).ToString(CultureInfo.InvariantCulture)
+            ? ((decimal)value).ToString("0.############################", CultureInfo.InvariantCulture)
             : value.ToString(CultureInfo.InvariantCulture);
 }

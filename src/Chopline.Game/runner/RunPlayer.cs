@@ -113,7 +113,7 @@ public partial class RunPlayer : Behaviour
     public void SetDeltaPosition(float normalizedDeltaPosition)
     {
         if (m_MaxXPosition == 0f) Log.Error(MaxXError);
-        var height = CameraControl.Inst?.GetH() ?? 0f;
+        var height = CameraControl.Inst is { IsDestroyed: false } camera ? camera.GetH() : 0f;
         var gain = 1f + 0.5f * Math.Clamp((height - 6f) / 6f, 0f, 1f);
         var band = MathF.Abs(m_MaxXPosition);
         m_TargetPosition = Math.Clamp(m_TargetPosition + XMoveScle * 4f * normalizedDeltaPosition * gain, -band, band);

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>The pooled thrown axe: an Axe with a trigger and a kinematic body so it reports contacts; child 0 spins.</summary>
+public static class AxeTemplate
+{
+    public static GameObject Build(Transform? parent)
+    {
+        var go = new GameObject(Axe_Hand.AxeEffect, parent);
+        var model = AxeModel.Build("Model", go.Transform);
+        // Spin about the grip's middle rather than its end.
+        foreach (var part in model.Transform.Children) part.LocalPosition -= new Vector3(0f, 0.35f, 0f);
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var trigger = go.AddComponent<SphereCollider>();
+        trigger.Radius = 0.35f;
+        trigger.IsTrigger = true;
+        go.AddComponent<Axe>();
+        return go;
+    }
+}
