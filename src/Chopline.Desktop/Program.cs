@@ -26,6 +26,7 @@ public static class Program
         {
             SaveDirectory = options.SaveDirectory is { } dir ? Path.GetFullPath(dir) : null,
             LogToFile = true,
+            AppVersion = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
         };
         return options.Headless
             ? HeadlessRunner.Run(options, hostOptions, firstScene)
