@@ -1,0 +1,89 @@
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// Turns a checked level map into the level's objects: the ground, the scenery, a world-space canvas
+/// and one object per entry, built by the factory registered for the entry's kind. The cutting block,
+/// cutting hands and cube groups belong to the battle's content, which adds its factories to
+/// <see cref="Factories"/>; until then those entries are skipped with a warning.
+/// </summary>
+public static class LevelBuilder
+{
+    /// <summary>Road beyond the last entry, so the runner never runs off the end of the track.</summary>
+    public const float RunOut = 40f;
+
+    public static readonly Dictionary<MapItemKind, EntryFactory> Factories = CreateFactories();
+
+    public static void Register()
+    {
+        for (var n = 1; n <= MapLoader.MapCount; n++)
+        {
+            var number = n;
+            Resources.Register(MapRegistry.Path(number), parent => Build(number, parent));
+        }
+    }
+
+    /// <summary>The map root for a shipped map; a map that fails its checks logs one error and builds empty.</summary>
+    public static GameObject Build(int mapNumber, Transform? parent)
+    {
+        var path = MapRegistry.Path(mapNumber);
+        MapData? map = null;
+        try
+        {
+            if (!MapRegistry.TryGet(path, out map)) Log.Error($"\"{path}\" names no level map");
+        }
+        catch (MapFormatException e)
+        {
+            Log.Error(e.Message);
+        }
+        return map != null ? Build(map, parent) : new GameObject("L" + mapNumber, parent);
+    }
+
+    public static GameObject Build(MapData map, Transform? parent)
+    {
+        var root = new GameObject(Path.GetFileNameWithoutExtension(map.FileName), parent);
+        var end = map.Entries.Count == 0 ? 0f : map.Entries.Max(e => e.Z + (e.Kind == MapItemKind.ConveyerBelt ? e.Float("Length") : 0f));
+        GroundTemplates.BuildGround(root.Transform, end + RunOut);
+        GroundTemplates.BuildScenery(root.Transform, end + RunOut, map.FileName.GetHashCode(StringComparison.Ordinal));
+        BuildWorldCanvas(root.Transform);
+        var skipped = new HashSet<MapItemKind>();
+        foreach (var entry in map.Entries) BuildEntry(map, entry, root.Transform, skipped);
+        return root;
+    }
+
+    private static void BuildEntry(MapData map, MapEntry entry, Transform root, HashSet<MapItemKind> skipped)
+    {
+        if (!Factories.TryGetValue(entry.Kind, out var factory))
+        {
+            if (skipped.Add(entry.Kind)) Log.Warning($"{map.FileName}: no builder for {entry.Kind} entries yet; they are left out");
+            return;
+        }
+        try
+        {
+            var go = factory(entry, root);
+            if (go == null) return;
+            if (go.Transform.Parent != root) go.Transform.SetParent(root, false);
+            go.Transform.LocalPosition = new System.Numerics.Vector3(entry.X, 0f, entry.Z);
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentException or NullReferenceException)
+        {
+            Log.Error(new MapError(map.FileName, entry.Line, entry.Index, entry.Kind.ToString(), null, e.Message).ToString());
+        }
+    }
+
+    private static void BuildWorldCanvas(Transform root)
+    {
+        var go = new GameObject("WorldCanvas", root);
+        go.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
+        new GameObject("Tip", go.Transform).AddComponent<RectTransform>();
+        go.AddComponent<WorldCanvas>();
+    }
+
+    private static Dictionary<MapItemKind, EntryFactory> CreateFactories()
+    {
+        var factories = new Dictionary<MapItemKind, EntryFactory>();
+        TrackFactories.AddTo(factories);
+        return factories;
+    }
+}

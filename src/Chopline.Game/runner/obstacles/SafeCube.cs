@@ -1,0 +1,73 @@
+using System.Globalization;
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// A safe: axes wear its hit points down and at zero it opens and drops its money box; running into it
+/// while it is closed ends the run.
+/// </summary>
+public sealed class SafeCube : TriggerItem, IMelt
+{
+    private static RunPlayer? s_Finished;
+
+    public int RewardNum;
+    public float TempValue;
+    public Transform? Model;
+    public Text? Num;
+    public Transform? MoneyBox;
+    public Animator? animator;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Model = Transform.Find("Model");
+        Num = Transform.Find("Num")?.GetComponent<Text>();
+        MoneyBox = Transform.Find("MoneyBox");
+        animator = GetComponentInChildren<Animator>(includeInactive: true);
+        var boxCollider = MoneyBox?.GetComponent<BoxCollider>();
+        if (boxCollider != null) boxCollider.Enabled = false;
+        TempValue = Value;
+        if (Num != null) Num.Content = Value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public bool IsOpen => TempValue <= 0f;
+
+    public void OnceAttack(Transform obj, float power)
+    {
+        // A second axe of the same physics step would open it twice.
+        if (IsOpen) return;
+        TempValue = TempValue - power <= 0f ? 0f : TempValue - power;
+        if (IsOpen) Open();
+        if (Num != null) Num.Content = ((int)TempValue).ToString(CultureInfo.InvariantCulture);
+        if (animator != null)
+        {
+            animator.SetTrigger("Hit");
+            animator.Evaluate();
+        }
+        var effect = VFX.GetResources("Sparks");
+        if (effect != null) effect.Position = obj.Position;
+    }
+
+    /// <summary>Running into a closed safe ends the run; several safes met at once end it once.</summary>
+    public override void Hide()
+    {
+        var player = Player;
+        if (player == null || s_Finished == player) return;
+        s_Finished = player;
+        player.Finish();
+    }
+
+    private void Open()
+    {
+        Num?.GameObject.SetActive(false);
+        if (m_Collider != null) m_Collider.Enabled = false;
+        if (Model != null && Model.ChildCount > 0) Model.GetChild(0).Scale(0.01f, 0.2f).SetEase(Ease.InBack);
+        if (MoneyBox == null) return;
+        MoneyBox.MoveY(0f, 0.2f).SetEase(Ease.InBack).SetDelay(0.1f);
+        var boxCollider = MoneyBox.GetComponent<BoxCollider>();
+        if (boxCollider != null) boxCollider.Enabled = true;
+        var item = MoneyBox.GetComponent<TriggerItem>();
+        if (item != null) item.Value = RewardNum;
+    }
+}

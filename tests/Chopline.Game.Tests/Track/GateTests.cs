@@ -1,0 +1,147 @@
+using Chopline.Engine;
+
+namespace Chopline.Game.Tests.Track;
+
+public sealed class GateTests
+{
+    private static Door PowerGate(float value, int planks) =>
+        TrackFixture.Place<Door>(p => GateTemplates.BuildDoor(p, planks), 4f, 0f, d =>
+        {
+            d.doorType = DoorType.Power;
+            d.Value = value;
+        });
+
+    [Fact]
+    public void Door_WithPlanksLeft_IsPassedWithoutEffectAndStays()
+    {
+        var game = new TrackFixture();
+        var door = PowerGate(5f, 2);
+        game.Host.RunFrame();
+        door.OnceAttack(TrackFixture.Axe(), 10f);
+
+        game.RunPast(6f);
+
+        Assert.Equal(0f, game.Player.Power);
+        Assert.True(door.GameObject.ActiveSelf);
+        Assert.Equal(1, door.CurrentValue);
+        Assert.Equal(1, door.Fragment!.RemainingNum);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Door_PlanksKnockedOff_OpensAndAppliesItsStatOnce()
+    {
+        var game = new TrackFixture();
+        var door = PowerGate(5f, 2);
+        game.Host.RunFrame();
+        Assert.Equal(PlankBar.MarkerPosition(1f), door.Progress!.GetChild(0).LocalPosition);
+
+        door.OnceAttack(TrackFixture.Axe(), 10f);
+        door.OnceAttack(TrackFixture.Axe(), 10f);
+        Assert.Equal(0, door.Fragment!.RemainingNum);
+        Assert.All(Enumerable.Range(0, 2), i => Assert.False(door.Fragment.Transform.GetChild(i).GameObject.ActiveSelf));
+        Assert.Equal(2.78f, door.Progress.GetChild(0).LocalPosition.X, 3);
+        Assert.Equal(5f, door.Value);
+
+        game.RunPast(6f);
+
+        // Both of the runner's colliders cross the gate; the stat changes once.
+        Assert.Equal(5f, game.Player.Power);
+        Assert.False(door.GameObject.ActiveSelf);
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, "-0", false)]
+    [InlineData(-7.6f, 0f, "-7", false)]
+    [InlineData(-7.6f, 10f, "+2", true)]
+    [InlineData(12f, 1.5f, "+13", true)]
+    public void Door_Open_ShowsSignedWholeNumberOnGreenOrRed(float value, float hit, string text, bool green)
+    {
+        var game = new TrackFixture();
+        var door = PowerGate(value, 0);
+        game.Host.RunFrame();
+        if (hit > 0f) door.OnceAttack(TrackFixture.Axe(), hit);
+        game.Host.RunFrame();
+
+        Assert.Equal(text, door.Num!.Content);
+        Assert.Equal("Power", door.Name!.Content);
+        Assert.Equal(green ? Door.Positive : Door.Negative, door.Plane!.Material.Color);
+    }
+
+    [Fact]
+    public void Door_NegativeFraction_AppliesTheValueCutTowardZero()
+    {
+        var game = new TrackFixture();
+        PowerGate(-7.6f, 0);
+        game.RunPast(6f);
+        Assert.Equal(-7f, game.Player.Power);
+    }
+
+    [Fact]
+    public void RandomDoor_DefaultRange_DrawsMinusTenToNineAndKeepsItsQuestionMark()
+    {
+        var game = new TrackFixture();
+        var doors = Enumerable.Range(0, 200).Select(_ => TrackFixture.Place<RandomDoor>(p => GateTemplates.BuildRandomDoor(p, 0), 50f)).ToList();
+        game.Host.RunFrame();
+
+        var values = doors.Select(d => (int)d.Value).Distinct().ToList();
+        Assert.All(values, v => Assert.InRange(v, -10, 9));
+        Assert.Contains(-10, values);
+        Assert.Contains(9, values);
+        Assert.All(doors, d => Assert.Equal("?", d.Num!.Content));
+    }
+
+    [Fact]
+    public void DoubleHand_PlanksKnockedOff_GivesTheSecondHandAndStaysArmed()
+    {
+        var game = new TrackFixture();
+        var gate = TrackFixture.Place<DoubleHand>(p => GateTemplates.BuildDoubleHand(p, 1), 4f);
+        game.Host.RunFrame();
+        gate.OnceAttack(TrackFixture.Axe(), 1f);
+
+        game.RunPast(6f);
+
+        Assert.True(game.Player.IsDoubleHand);
+        Assert.True(game.Player.Hands[1].GameObject.ActiveSelf);
+        Assert.True(gate.GetComponent<Collider>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(12, 5)]
+    [InlineData(-1, 0)]
+    [InlineData(3, 3)]
+    public void Fragment_SetNum_ClampsAndShowsTheLastPieces(int value, int shown)
+    {
+        _ = new TrackFixture();
+        var door = TrackFixture.Place<Door>(p => GateTemplates.BuildDoor(p, 5), 50f);
+        var fragment = door.Fragment!;
+
+        fragment.SetNum(value);
+
+        Assert.Equal(shown, fragment.RemainingNum);
+        var active = Enumerable.Range(0, 5).Select(i => fragment.Transform.GetChild(i).GameObject.ActiveSelf).ToList();
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => i >= 5 - shown), active);
+    }
+
+    [Fact]
+    public void Fragment_DestroyOnce_DropsThatPlanksChipsUnderPhysics()
+    {
+        var game = new TrackFixture();
+        var door = TrackFixture.Place<Door>(p => GateTemplates.BuildDoor(p, 3), 50f);
+        game.Host.RunFrame();
+
+        door.OnceAttack(TrackFixture.Axe(), 1f);
+
+        var chips = door.Fragment!.Chips!;
+        Assert.True(chips.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(chips.GetChild(1).GameObject.ActiveSelf);
+        var chip = chips.GetChild(0).GetChild(0);
+        Assert.NotNull(chip.GetComponent<Rigidbody>());
+        var startY = chip.Position.Y;
+        game.Seconds(0.5f);
+        Assert.True(chip.Position.Y < startY);
+        game.Seconds(3f);
+        Assert.True(chip.LocalScale.X < 0.05f);
+    }
+}
