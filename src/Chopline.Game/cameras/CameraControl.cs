@@ -149,8 +149,8 @@ public class CameraControl : Behaviour
 
     private static Vector3 FollowedPoint()
     {
-        if (GameContral.Inst is not { IsDestroyed: false }) return Vector3.UnitY;
-        return RunPlayer.Inst?.GetPlayerTop() ?? Vector3.UnitY;
+        var player = GameContral.Inst is { IsDestroyed: false } controller ? controller.player : null;
+        return player != null && !player.IsDestroyed ? player.GetPlayerTop() : Vector3.UnitY;
     }
 
     private bool CastPointer(LayerMask layer, out RaycastHit hit)

@@ -57,5 +57,5 @@ public class InputManager : Behaviour
         m_PreviousInputPosition = m_InputPosition;
     }
 
-    private static RunPlayer? Player => RunPlayer.Inst;
+    private static RunPlayer? Player => GameContral.Inst is { IsDestroyed: false, player: { } player } ? player : RunPlayer.Inst;
 }

@@ -10,13 +10,15 @@ public static class AxeTemplate
     {
         var go = new GameObject(Axe_Hand.AxeEffect, parent);
         var model = AxeModel.Build("Model", go.Transform);
+        // Larger than the held axe so a throw reads from the camera behind the runner.
+        model.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
         // Spin about the grip's middle rather than its end.
         foreach (var part in model.Transform.Children) part.LocalPosition -= new Vector3(0f, 0.35f, 0f);
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
         var trigger = go.AddComponent<SphereCollider>();
-        trigger.Radius = 0.35f;
+        trigger.Radius = 0.5f;
         trigger.IsTrigger = true;
         go.AddComponent<Axe>();
         return go;

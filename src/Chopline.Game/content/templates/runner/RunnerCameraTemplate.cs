@@ -9,7 +9,7 @@ public static class RunnerCameraTemplate
     {
         var go = new GameObject("Main Camera", parent) { Tag = Camera.MainCameraTag };
         var camera = go.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
+        camera.FieldOfView = 80f;
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 300f;
         camera.Fog = true;
