@@ -26,7 +26,14 @@ internal sealed class TrackFixture
         var vfx = new GameObject("VFX");
         Pool = vfx.AddComponent<ObjectPool>();
         vfx.AddComponent<VFX>();
-        Player = Resources.Load(RunnerTemplates.PlayerPath)!.Instantiate().GetComponent<RunPlayer>()!;
+        // A controller that never starts: it only publishes the runner (and the block) the items reach through it.
+        Controller = Objects.Build(() =>
+        {
+            var go = new GameObject("GameContral");
+            Resources.Load(RunnerTemplates.PlayerPath)!.Instantiate(go.Transform);
+            return go.AddComponent(new GameContral { Enabled = false }).GameObject;
+        }).GetComponent<GameContral>()!;
+        Player = Controller.player;
         Player.Init();
         Host.RunFrame();
     }
@@ -36,6 +43,8 @@ internal sealed class TrackFixture
     public ObjectPool Pool { get; }
 
     public RunPlayer Player { get; }
+
+    public GameContral Controller { get; }
 
     public List<string> Errors { get; } = new();
 

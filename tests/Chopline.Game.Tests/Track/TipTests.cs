@@ -1,0 +1,110 @@
+using System.Numerics;
+using Chopline.Engine;
+
+namespace Chopline.Game.Tests.Track;
+
+public sealed class TipTests
+{
+    private static WorldCanvas Canvas() => Objects.Build(() =>
+    {
+        var go = new GameObject("WorldCanvas");
+        go.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
+        new GameObject("Tip", go.Transform);
+        return go;
+    }).AddComponent<WorldCanvas>();
+
+    [Fact]
+    public void WorldCanvas_ShowTip_WritesTheShortNumberOnTheGroundAndSkipsZero()
+    {
+        var game = new TrackFixture();
+        var canvas = Canvas();
+
+        canvas.ShowTip(new Vector3(2f, 5f, 9f), 0f);
+        Assert.Equal(0, canvas.Transform.ChildCount - 1);
+
+        canvas.ShowTip(new Vector3(2f, 5f, 9f), 1500f);
+        var tip = canvas.Transform.GetChild(canvas.Transform.ChildCount - 1);
+        Assert.Equal("WorldTip", tip.Name);
+        Assert.Equal(new Vector3(2f, 0.1f, 9f), tip.Position);
+        Assert.Equal(UIRoot.GetNumStr(1500, 1), tip.Find("Tip/Text")!.GetComponent<Text>()!.Content);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void Tip_PopsRisesAndFades_AndRestartsFromZeroWhenSpawnedAgain()
+    {
+        var game = new TrackFixture();
+        var tip = game.Pool.Spawn("WorldTip")!.GetComponent<Tip>()!;
+        var text = tip.AllTexts.Single();
+        game.Seconds(0.6f);
+        Assert.Equal(1f, tip.TipTra!.LocalScale.X, 2);
+        Assert.True(tip.TipTra.LocalPosition.Y > 0.5f);
+        game.Seconds(0.65f);
+        Assert.Equal(0f, text.Color.A, 2);
+
+        tip.GameObject.SetActive(false);
+        tip.GameObject.SetActive(true);
+        Assert.Equal(Vector3.Zero, tip.TipTra.LocalScale);
+        Assert.Equal(1f, text.Color.A);
+    }
+
+    [Theory]
+    [InlineData(5f, false)]
+    [InlineData(5.01f, true)]
+    public void LookAtArrow_ShowsItsPointerOnlyBeyondTheHideDistance(float distance, bool shown)
+    {
+        var game = new TrackFixture();
+        var target = new GameObject("Target").Transform;
+        target.Position = new Vector3(distance, 3f, 0f);
+        var arrow = Objects.Build(() =>
+        {
+            var go = new GameObject("Arrow");
+            new GameObject("Pointer", go.Transform);
+            return go;
+        }).AddComponent<LookAtArrow>();
+        arrow.SetTarget(target);
+
+        game.Host.RunFrame();
+
+        Assert.Equal(shown, arrow.Pointer!.ActiveSelf);
+        Assert.Equal(1f, arrow.Transform.Forward.X, 3);
+    }
+
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(12, 2)]
+    [InlineData(0, 0)]
+    public void AdjustModel_RefreshModel_PicksTheFirstThresholdAboveOrTheLast(int num, int step)
+    {
+        _ = new TrackFixture();
+        var model = new GameObject("Model").AddComponent(new AdjustModel
+        {
+            NumList = [3, 6, 9],
+            ScaleList = [1f, 1.5f, 2f],
+            PosList = [Vector3.Zero, Vector3.UnitY, Vector3.UnitZ],
+        });
+
+        model.RefreshModel(num);
+
+        Assert.Equal(new Vector3(model.ScaleList[step]), model.Transform.LocalScale);
+        Assert.Equal(model.PosList[step], model.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Plane_TilesAlongItsLengthAndScrollsTwoTilesASecond()
+    {
+        var game = new TrackFixture();
+        var strip = Objects.Build(() =>
+        {
+            var holder = new GameObject("Holder");
+            holder.Transform.LocalScale = new Vector3(1f, 1f, 2f);
+            return FloorTemplates.BuildArrowStrip(holder.Transform, 6f);
+        }).GetComponent<Plane>()!;
+        var material = strip.Renderer!.Material;
+        Assert.Equal(6f, material.MainTextureScale.Y, 3);
+
+        game.Seconds(1f);
+
+        Assert.Equal(-2f, material.MainTextureOffset.Y, 2);
+    }
+}
