@@ -15,6 +15,10 @@ public static class GameScenes
         GameSounds.Register();
         CoreTemplates.Register();
         PanelTemplates.Register();
+        RunnerTemplates.Register();
+        TrackTemplates.Register();
+        EffectTemplates.Register();
+        LevelBuilder.Register();
         SceneManager.Register(Boot, BuildBoot);
         SceneManager.Register(Level, BuildLevel);
         SceneManager.Register(Transition, () => new GameObject("LoadScene").AddComponent<LoadScene>());
