@@ -24,6 +24,7 @@ internal sealed class PanelScene
         Platform.Feed.ScreenHeight = 1920;
         Host = new GameHost(Platform, new HostOptions { SaveDirectory = saveDir });
         Player = DataFixtures.UsePlayer(DataFixtures.Tables());
+        CoreTemplates.Register();
         PanelTemplates.Register();
         SceneManager.Register("LoadScene", () => new GameObject("LoadSceneMarker"));
         Root = CoreTemplates.BuildUIRoot().GetComponent<UIRoot>()!;

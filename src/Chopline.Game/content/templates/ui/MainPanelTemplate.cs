@@ -9,6 +9,9 @@ public static class MainPanelTemplate
     public static GameObject Build(Transform? parent)
     {
         var panel = UiKit.Stretch("MainPanel", parent);
+        // The root carries the canvas the UI root will use, so "Top" is a nested canvas from the moment it
+        // wakes: a canvas that wakes as a root is placed over the whole screen and keeps that offset after.
+        panel.AddComponent<Canvas>();
         BuildTop(panel.Transform);
 
         var level = UiKit.Node("Level", panel.Transform, UiKit.TopCentre, new Vector2(0f, -270f), new Vector2(600f, 110f));
@@ -37,15 +40,15 @@ public static class MainPanelTemplate
         top.AddComponent<Canvas>().OverrideSorting = true;
         var t = top.Transform;
 
-        var money = UiKit.Node("Money", t, UiKit.TopCentre, new Vector2(-150f, -115f), new Vector2(400f, 104f));
+        var money = UiKit.Node("Money", t, UiKit.TopCentre, new Vector2(-200f, -115f), new Vector2(400f, 104f));
         UiKit.Shape(money, UiPalette.Pill, ImageShape.RoundedRect, 52f).RaycastTarget = false;
         UiKit.Coin("Icon", money.Transform, new Vector2(-150f, 0f), 92f);
         UiKit.Label("Num", money.Transform, new Vector2(40f, 0f), new Vector2(290f, 90f), "0", 62f);
 
-        var currency = UiKit.Node("Currency", t, UiKit.TopCentre, new Vector2(250f, -115f), new Vector2(300f, 104f));
+        var currency = UiKit.Node("Currency", t, UiKit.TopCentre, new Vector2(185f, -115f), new Vector2(290f, 104f));
         UiKit.Shape(currency, UiPalette.Pill, ImageShape.RoundedRect, 52f).RaycastTarget = false;
-        UiKit.Gem("Icon", currency.Transform, new Vector2(-100f, 0f), 80f);
-        UiKit.Label("Num", currency.Transform, new Vector2(30f, 0f), new Vector2(200f, 90f), "0", 58f);
+        UiKit.Gem("Icon", currency.Transform, new Vector2(-95f, 0f), 80f);
+        UiKit.Label("Num", currency.Transform, new Vector2(30f, 0f), new Vector2(190f, 90f), "0", 58f);
 
         UiKit.Node("Icons", t, new Vector2(0f, 1f), new Vector2(120f, -115f), new Vector2(120f, 120f));
 

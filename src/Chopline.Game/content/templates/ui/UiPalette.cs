@@ -6,7 +6,7 @@ namespace Chopline.Game;
 public static class UiPalette
 {
     public static readonly Color Shade = new(0.03f, 0.04f, 0.10f, 0.72f);
-    public static readonly Color Card = new(0.13f, 0.16f, 0.30f, 0.97f);
+    public static readonly Color Card = new(0.13f, 0.16f, 0.30f);
     public static readonly Color CardEdge = new(0.30f, 0.36f, 0.62f);
     public static readonly Color Pill = new(0.05f, 0.07f, 0.16f, 0.78f);
     public static readonly Color Ink = new(0.07f, 0.08f, 0.16f);

@@ -18,7 +18,6 @@ public static class WinPanelTemplate
         var t = root.Transform;
 
         var win = UiKit.Node("Win", t, UiKit.Centre, new Vector2(0f, 560f), new Vector2(560f, 560f));
-        UiKit.Box("Glow", win.Transform, Vector2.Zero, new Vector2(520f, 260f), new Color(1f, 0.85f, 0.3f, 0.22f), ImageShape.RoundedRect, 130f);
         UiKit.Box("Ribbon", win.Transform, Vector2.Zero, new Vector2(760f, 170f), UiPalette.Gold, ImageShape.RoundedRect, 60f);
         UiKit.Label("Title", win.Transform, new Vector2(0f, 4f), new Vector2(740f, 140f), "YOU WIN!", 96f);
 
@@ -54,7 +53,7 @@ public static class WinPanelTemplate
         var point = UiKit.Node("Point", m, UiKit.Centre, Vector2.Zero, new Vector2(26f, GaugeRadius + 30f));
         point.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         UiKit.Shape(point, UiPalette.TextLight, ImageShape.RoundedRect, 13f).RaycastTarget = false;
-        UiKit.Box("Tip", point.Transform, new Vector2(0f, (GaugeRadius + 30f) / 2f - 10f), new Vector2(44f, 44f), UiPalette.Ink, ImageShape.Circle);
+        UiKit.Box("Tip", point.Transform, new Vector2(0f, (GaugeRadius + 30f) / 2f - 14f), new Vector2(40f, 40f), UiPalette.Gold, ImageShape.Circle);
         point.AddComponent(new PointerSwing { Amplitude = GaugeHalfSpan - 4f, HalfPeriod = 0.9f });
         UiKit.Box("Hub", m, Vector2.Zero, new Vector2(86f, 86f), UiPalette.TextLight, ImageShape.Circle);
         UiKit.Box("HubInner", m, Vector2.Zero, new Vector2(44f, 44f), UiPalette.Ink, ImageShape.Circle);
