@@ -43,7 +43,7 @@ public static class TrackParts
         text.Color = color;
         text.Bold = true;
         text.Outline = true;
-        text.OutlineWidth = height * 0.06f;
+        text.OutlineWidth = height * 0.03f;
         text.RaycastTarget = false;
         return text;
     }
