@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using Chopline.Engine;
+using Chopline.Game;
+
+namespace Chopline.Bench;
+
+/// <summary>
+/// The real game, headless, with the bot playing, in this process: boots to the level scene and plays
+/// level after level. A level runs from one build of the level scene to the next (a won level goes
+/// through the transition scene, a lost one retries).
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Ten minutes of play: a level that lasts longer is stuck.</summary>
+    public const int MaxFramesPerLevel = 36000;
+
+    private readonly GameHost m_Host;
+    private bool m_LevelSceneBuilt;
+
+    public GameSession(string saveDir)
+    {
+        SaveDir = saveDir;
+        Directory.CreateDirectory(saveDir);
+        Log.Written += OnLog;
+        GameStatics.Reset();
+        m_Host = new GameHost(new HeadlessPlatform(FrameTime), new HostOptions
+        {
+            SaveDirectory = saveDir,
+            DataDirectory = Path.Combine(AppContext.BaseDirectory, "Data"),
+        });
+        GameScenes.RegisterAll();
+        GameLaunch.Autoplay = true;
+        SceneManager.SceneLoaded += OnSceneLoaded;
+        GameHost.Start(GameScenes.Boot);
+    }
+
+    public string SaveDir { get; }
+
+    public List<string> Errors { get; } = new();
+
+    public long TotalFrames { get; private set; }
+
+    /// <summary>Runs until the level scene is built for the first time; false when it never is.</summary>
+    public bool Boot(int maxFrames = 3000)
+    {
+        for (var i = 0; i < maxFrames && !m_LevelSceneBuilt; i++) Frame();
+        var built = m_LevelSceneBuilt;
+        m_LevelSceneBuilt = false;
+        return built;
+    }
+
+    /// <summary>Plays the level in progress to its end; null when it does not end within <see cref="MaxFramesPerLevel"/>.</summary>
+    public LevelStats? PlayLevel(int index, bool measureHeap, Action<double>? frameMs = null)
+    {
+        var level = DataContral.IsLoaded ? DataContral.playerData.Level : -1;
+        var gen2 = GC.CollectionCount(2);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        while (!m_LevelSceneBuilt)
+        {
+            if (frames >= MaxFramesPerLevel) return null;
+            var start = Stopwatch.GetTimestamp();
+            Frame();
+            frameMs?.Invoke(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            frames++;
+        }
+        m_LevelSceneBuilt = false;
+        var wall = clock.Elapsed.TotalMilliseconds;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var collections = GC.CollectionCount(2) - gen2;
+        return new LevelStats
+        {
+            Index = index,
+            Level = level,
+            Frames = frames,
+            WallMs = wall,
+            SimulatedSeconds = frames * FrameTime,
+            AllocatedBytes = bytes,
+            Gen2Collections = collections,
+            HeapBytes = measureHeap ? GC.GetTotalMemory(forceFullCollection: true) : 0,
+            Won = DataContral.IsLoaded && DataContral.playerData.Level > level,
+        };
+    }
+
+    /// <summary>Waits for the run to be under way (the bot pressed start), then allocation over a stretch of running; null when the run stops first.</summary>
+    public double? SteadyRunningAllocation(int warmUp, int frames)
+    {
+        for (var i = 0; i < MaxFramesPerLevel && !IsRunning(); i++) Frame();
+        for (var i = 0; i < warmUp; i++) Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            if (!IsRunning()) return null;
+            Frame();
+        }
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+
+    public void Dispose()
+    {
+        m_Host.Quit();
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        Log.Written -= OnLog;
+    }
+
+    private static bool IsRunning() => GameContral.Inst is { IsPlaying: true } && !AutoPlayer.BattleInControl;
+
+    private void Frame()
+    {
+        m_Host.RunFrame();
+        TotalFrames++;
+    }
+
+    private void OnSceneLoaded(string name)
+    {
+        if (name == GameScenes.Level) m_LevelSceneBuilt = true;
+    }
+
+    private void OnLog(LogLevel level, string line)
+    {
+        if (level == LogLevel.Error) Errors.Add(line);
+    }
+}

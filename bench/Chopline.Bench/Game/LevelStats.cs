@@ -1,0 +1,29 @@
+namespace Chopline.Bench;
+
+/// <summary>What one level cost: from the level scene being built to the next time it is built.</summary>
+public sealed record LevelStats
+{
+    public int Index { get; init; }
+
+    /// <summary>The stored 0-based level when this one started.</summary>
+    public int Level { get; init; }
+
+    public int Frames { get; init; }
+
+    public double WallMs { get; init; }
+
+    public double SimulatedSeconds { get; init; }
+
+    public long AllocatedBytes { get; init; }
+
+    public int Gen2Collections { get; init; }
+
+    /// <summary>Managed heap right after the level, before the next one is built; 0 when not taken.</summary>
+    public long HeapBytes { get; init; }
+
+    public bool Won { get; init; }
+
+    public double SimSpeed => WallMs > 0 ? SimulatedSeconds / (WallMs / 1000.0) : 0;
+
+    public double AllocatedPerFrame => Frames > 0 ? AllocatedBytes / (double)Frames : 0;
+}
