@@ -1,13 +1,148 @@
+using System.Collections;
+using System.Numerics;
 using Chopline.Engine;
 
 namespace Chopline.Game;
 
-/// <summary>The archery battle's controller (being built).</summary>
+/// <summary>
+/// The archery battle at the cutting block, on the block's own object: the fly-over, one shot, the end
+/// and the way back to the run; also the two trajectory searches aim assistance uses.
+/// </summary>
 public class BaseWorld : Behaviour
 {
+    public const string SoldierAreaPath = "Shoot/SoldierArea";
+    public const string EnemyAreaPath = "Shoot/EnemyArea";
+    public const string ToolsPath = "ShowTools";
+    public const string CanvasPath = "Block/Canvas";
+
     public static BaseWorld? Inst { get; protected set; }
+
+    public bool canTap;
+    public Transform SoldierArea = null!;
+    public Transform EnemyArea = null!;
+    public CameraController cam = null!;
+    public Prediction Prediction = null!;
+    public SoldierController soldierController = null!;
+    public EnemyController? enemyController;
+    public CutBlock cutBlock = null!;
+    public Transform CamTarget = null!;
+    public bool IsFirstDead = true;
+    public bool IsFirstPlane = true;
+
+    /// <summary>From <see cref="GameStart"/> to the fly-back; a second start or end inside it is ignored.</summary>
+    public bool InBattle { get; private set; }
+
+    private bool m_Ending;
+
+    protected override void Awake()
+    {
+        Inst = this;
+        SoldierArea = Transform.FindRequired(SoldierAreaPath);
+        EnemyArea = Transform.FindRequired(EnemyAreaPath);
+        cam = Transform.FindRequired("Cam").GetComponent<CameraController>()
+              ?? throw new InvalidOperationException($"\"{Transform.GetPath()}/Cam\" has no CameraController");
+        Prediction = GetComponent<Prediction>() ?? throw new InvalidOperationException($"\"{Transform.GetPath()}\" has no Prediction");
+        soldierController = GetComponentInChildren<SoldierController>(includeInactive: true)
+                            ?? throw new InvalidOperationException($"\"{Transform.GetPath()}\" has no SoldierController");
+        cutBlock = GetComponent<CutBlock>() ?? throw new InvalidOperationException($"\"{Transform.GetPath()}\" has no CutBlock");
+        CamTarget = Transform.FindRequired("Target");
+        canTap = false;
+        BattleLayers.Apply();
+        if (GameLaunch.Autoplay && GetComponent<BattleAutoAim>() == null) GameObject.AddComponent<BattleAutoAim>();
+    }
+
+    protected override void Start()
+    {
+        UIRoot.Inst?.Init();
+        Prediction.Init();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Inst == this) Inst = null;
+    }
 
     public void GameStart()
     {
+        if (InBattle) return;
+        InBattle = true;
+        m_Ending = false;
+        cam.targetToFollow = CamTarget;
+        cam.Cam.Enabled = true;
+        soldierController.SelectIndex(cutBlock.Rank);
+        cam.StartGame(() => StartCoroutine(IFlyOver()));
+        SetDisplays(false);
+        IsFirstDead = true;
+        IsFirstPlane = true;
+    }
+
+    private IEnumerator IFlyOver()
+    {
+        yield return Wait.Seconds(0.5f);
+        CamTarget.MoveZ(EnemyArea.Position.Z, 1f);
+        cam.SwitchCamMode(ShootCameraState.Behind, 1f);
+        yield return Wait.Seconds(1.5f);
+        CamTarget.MoveZ(SoldierArea.GetChild(0).Position.Z, 0.8f);
+        cam.SwitchCamMode(ShootCameraState.Side, 1f);
+        yield return Wait.Seconds(1f);
+        canTap = true;
+        var hint = UIRoot.Inst?.Get<MainPanel>()?.ShootTutorial;
+        hint?.GameObject.SetActive(true);
+    }
+
+    public void GameOver()
+    {
+        if (!InBattle || m_Ending) return;
+        m_Ending = true;
+        cam.FinishFollow();
+        StartCoroutine(IEnd());
+        SetDisplays(true);
+    }
+
+    private IEnumerator IEnd()
+    {
+        Prediction.ResetPos();
+        yield return Wait.Seconds(3f);
+        cam.EndGame(() =>
+        {
+            InBattle = false;
+            var player = GameContral.Inst?.player ?? RunPlayer.Inst;
+            player?.SetCut(cutBlock);
+        });
+    }
+
+    public void PlayDead()
+    {
+        if (!IsFirstDead) return;
+        IsFirstDead = false;
+        SFX.ShowSound("ArrowHit_0" + Rng.Range(1, 4));
+    }
+
+    public void PlayPlane()
+    {
+        if (!IsFirstPlane) return;
+        IsFirstPlane = false;
+        SFX.ShowSound("ArrowGroundHit_0" + Rng.Range(1, 4));
+    }
+
+    public Transform? GetCollider(Vector3 startpos, Vector3 v, LayerMask layer) => BattleMath.GetCollider(startpos, v, layer);
+
+    public Vector3 GetV(Vector3 pos, Vector3 target, ref float angle, float startAngle, float endAngle, float startV, float endV) =>
+        BattleMath.GetV(pos, target, ref angle, startAngle, endAngle, startV, endV);
+
+    public void ResetScene()
+    {
+        foreach (var arrow in Objects.FindObjectsOfType<MainLauncherController>(includeInactive: true)) Destroy(arrow.GameObject);
+    }
+
+    public IEnumerator IRoundTurnManager(float delayed)
+    {
+        yield break;
+    }
+
+    private void SetDisplays(bool state)
+    {
+        Transform.Find(ToolsPath)?.GameObject.SetActive(state);
+        Transform.Find(CanvasPath)?.GameObject.SetActive(state);
     }
 }

@@ -1,18 +1,94 @@
+using System.Globalization;
 using Chopline.Engine;
 
 namespace Chopline.Game;
 
-/// <summary>The cutting block at the end of the iron flow (being built).</summary>
+/// <summary>
+/// The cutting block: collects molten iron as power, whose cumulative thresholds raise its rank (the tool
+/// shown on it and the bow of its battle), and moves once to its next point after the first battle.
+/// </summary>
 public class CutBlock : Behaviour
 {
+    public const float MoveDelay = 2f;
+
+    public List<float> NeedPower = [100f, 200f, 300f, 9999f];
     public float Power;
-    public Transform? LiquidEnter;
+    public int Rank;
+    public Transform StartPoint = null!;
+    public Transform ExitPoint = null!;
+    public Transform LiquidEnter = null!;
+    public Transform CutTools = null!;
+    public Transform NextPoint = null!;
+    public Image? Progress;
+    public Text? Scale;
+    public Text? CurrentLV;
+    public Text? NextLV;
+    public bool IsNext;
 
-    protected override void Awake() => LiquidEnter = Transform.Find("Block/LiquidEnter");
+    public int ToolIndex => Rank;
 
-    public void AddPower(float value) => Power += value;
+    protected override void Awake()
+    {
+        StartPoint = Transform.FindRequired("Block/StartPoint");
+        ExitPoint = Transform.FindRequired("Block/Exit");
+        LiquidEnter = Transform.FindRequired("Block/LiquidEnter");
+        CutTools = Transform.FindRequired("ShowTools");
+        NextPoint = Transform.FindRequired("Block/NextPoint");
+        Progress = Transform.FindFunc("Progress")?.GetComponent<Image>();
+        Scale = Transform.FindFunc("Scale")?.GetComponent<Text>();
+        CurrentLV = Transform.FindFunc("CurrentLV")?.GetComponent<Text>();
+        NextLV = Transform.FindFunc("NextLV")?.GetComponent<Text>();
+        Power = 0f;
+    }
+
+    protected override void Start() => Init();
+
+    public void Init()
+    {
+        ShowTool();
+        RefreshProgress();
+    }
+
+    public void AddPower(float value)
+    {
+        Power += value;
+        if (Rank < NeedPower.Count - 1 && Power > NeedPower[Rank])
+        {
+            Rank++;
+            ShowTool();
+        }
+        RefreshProgress();
+    }
+
+    /// <summary>Share of the current rank's band filled; it runs past 1 when one call carried the power beyond the next threshold.</summary>
+    public float RankFraction()
+    {
+        if (Rank == 0) return Power / NeedPower[0];
+        return (Power - NeedPower[Rank - 1]) / (NeedPower[Rank] - NeedPower[Rank - 1]);
+    }
+
+    public void RefreshProgress()
+    {
+        if (CurrentLV != null) CurrentLV.Content = (Rank + 1).ToString(CultureInfo.InvariantCulture);
+        if (NextLV != null) NextLV.Content = (Rank + 2).ToString(CultureInfo.InvariantCulture);
+        var f = RankFraction();
+        if (Progress != null) Progress.FillAmount = f;
+        if (Scale != null) Scale.Content = ((int)(f * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+    }
 
     public void MoveToNext()
     {
+        if (IsNext) return;
+        IsNext = true;
+        ToolManager.inst.DoAction(MoveDelay, () =>
+        {
+            if (IsDestroyed || NextPoint.IsDestroyed) return;
+            Transform.Position = NextPoint.Position;
+            BaseWorld.Inst?.cam.ResetCam(null);
+        });
     }
+
+    public float CubeProgress() => 0f;
+
+    private void ShowTool() => ToolManager.SetAllChildActiveState(CutTools, false, [Rank]);
 }

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// The autoplay bot's archery: once the fly-over has handed the shot over, it presses, drags back to a
+/// power and angle whose arc reaches the enemy line, holds a moment and lets go. It plays through the
+/// engine's scripted finger, so the shot goes through the same input path as a person's.
+/// </summary>
+public sealed class BattleAutoAim : Behaviour
+{
+    public const float ThinkTime = 0.4f;
+    public const float DragTime = 0.5f;
+    public const float HoldTime = 0.3f;
+    public const float TargetHeight = 1f;
+    public const float PowerCeiling = 0.92f;
+
+    private enum Step { Waiting, Thinking, Dragging, Holding, Released }
+
+    private BaseWorld m_World = null!;
+    private Step m_Step;
+    private float m_Clock;
+    private Vector2 m_From;
+    private Vector2 m_To;
+    private bool m_BotWasActive;
+    private int m_FramesSinceRelease;
+
+    public float PlannedPower { get; private set; }
+
+    public float PlannedAngle { get; private set; }
+
+    protected override void Awake() => m_World = GetComponent<BaseWorld>() ?? throw new InvalidOperationException("the battle bot needs the battle controller");
+
+    protected override void Update()
+    {
+        m_Clock += Time.DeltaTime;
+        switch (m_Step)
+        {
+            case Step.Waiting:
+                if (m_World.canTap && !m_World.soldierController.IsFinishShoot) Next(Step.Thinking);
+                break;
+            case Step.Thinking:
+                if (m_Clock < ThinkTime) break;
+                Plan();
+                m_BotWasActive = BotInput.Active;
+                BotInput.Active = true;
+                BotInput.Position = m_From;
+                BotInput.Held = true;
+                Next(Step.Dragging);
+                break;
+            case Step.Dragging:
+                var t = Math.Clamp(m_Clock / DragTime, 0f, 1f);
+                BotInput.Position = Vector2.Lerp(m_From, m_To, t * (2f - t));
+                if (t >= 1f) Next(Step.Holding);
+                break;
+            case Step.Holding:
+                if (m_Clock < HoldTime) break;
+                BotInput.Held = false;
+                Next(Step.Released);
+                break;
+            case Step.Released:
+                // The release reaches the game a frame after it is written; the finger is handed back after that.
+                if (++m_FramesSinceRelease < 2) break;
+                BotInput.Active = m_BotWasActive;
+                Next(Step.Waiting);
+                break;
+        }
+    }
+
+    /// <summary>The flattest elevation (10 to 60 degrees) the bow can reach the enemies with, and its power.</summary>
+    public static (float Power, float Degrees) Solve(Vector3 from, Vector3 target, float fullSpeed)
+    {
+        var g = MathF.Abs(Physics.Gravity.Y);
+        var d = MathF.Abs(target.Z - from.Z);
+        var dy = target.Y - from.Y;
+        for (var degrees = 10f; degrees <= 60f; degrees += 1f)
+        {
+            var a = degrees * Mathq.Deg2Rad;
+            var cos = MathF.Cos(a);
+            var rise = d * MathF.Tan(a) - dy;
+            if (rise <= 0f) continue;
+            var speed = MathF.Sqrt(g * d * d / (2f * cos * cos * rise));
+            if (speed <= fullSpeed * PowerCeiling) return (speed / fullSpeed, degrees);
+        }
+        return (1f, 45f);
+    }
+
+    private void Plan()
+    {
+        var archers = m_World.soldierController;
+        var from = archers.CurrentArch.ShootPosition.Transform.Position;
+        var target = new Vector3(from.X, TargetHeight, EnemyLineZ());
+        (PlannedPower, PlannedAngle) = Solve(from, target, archers.baseShootPower);
+        var length = PlannedPower / (SoldierController.PowerPerDrag * SoldierController.DragScale);
+        var a = PlannedAngle * Mathq.Deg2Rad;
+        // Pulling down and to the left; the drag is centred on the screen so it never leaves it.
+        var pull = new Vector2(MathF.Cos(a), MathF.Sin(a)) * length;
+        var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        m_From = centre + pull * 0.5f;
+        m_To = centre - pull * 0.5f;
+    }
+
+    private float EnemyLineZ()
+    {
+        var enemies = GetComponentInChildren<EnemyController>();
+        if (enemies == null) return m_World.EnemyArea.Position.Z;
+        var living = enemies.Enemies.FindAll(p => !p.isDead && p.GameObject.ActiveInHierarchy);
+        if (living.Count == 0) return m_World.EnemyArea.Position.Z;
+        var sum = 0f;
+        foreach (var p in living) sum += p.Transform.Position.Z;
+        return sum / living.Count;
+    }
+
+    private void Next(Step step)
+    {
+        m_Step = step;
+        m_FramesSinceRelease = 0;
+        m_Clock = 0f;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>A cube of a cutting group: a blade touching it wears its hit points down; destroyed, it pays.</summary>
+public class BaseCube : Behaviour
+{
+    public const float FullHP = 10f;
+
+    public float HP;
+    public IEnumeratorItem iHurt = null!;
+
+    private bool m_Destroyed;
+
+    protected override void Awake()
+    {
+        HP = FullHP;
+        iHurt = new IEnumeratorItem(this);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var hand = other.GetComponentInParent<CuttingHand>();
+        if (hand != null) iHurt.Start(IHurt(hand.Power));
+    }
+
+    protected override void OnTriggerExit(Collider other) => iHurt.Stop();
+
+    private IEnumerator IHurt(float power)
+    {
+        while (true)
+        {
+            HP -= power * Time.DeltaTime;
+            if (HP < 0f)
+            {
+                Destroy();
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    public void Active()
+    {
+        GetComponentInParent<Group>()?.RemoveCube(this);
+        Destroy();
+    }
+
+    public void Destroy()
+    {
+        // Two blades in one frame must not pay for one cube twice.
+        if (m_Destroyed) return;
+        m_Destroyed = true;
+        GetComponentInParent<Group>()?.RemoveCube(this);
+        var effect = VFX.GetResources("CubeDestroy");
+        if (effect != null)
+        {
+            effect.Position = Transform.Position;
+            var color = GetColor();
+            var emitter = effect.GetComponentInChildren<ParticleEmitter>();
+            if (emitter != null) emitter.StartColor = color;
+            effect.GetComponentInChildren<Renderer>()?.Material.SetColor(Material.ColorProperty, color);
+        }
+        Destroy(GameObject);
+        Pay();
+    }
+
+    /// <summary>The colour of the cube's texture at its mesh's first texture coordinate; its material colour without a texture.</summary>
+    public Color GetColor()
+    {
+        var renderer = GetComponent<MeshRenderer>();
+        var material = renderer?.SharedMaterial;
+        if (material == null) return Color.White;
+        var texture = material.GetTexture(Material.MainTextureProperty);
+        var uvs = renderer!.Mesh?.Uvs;
+        if (texture == null || uvs == null || uvs.Length == 0) return material.Color;
+        var x = Math.Clamp((int)(uvs[0].X * texture.Width), 0, texture.Width - 1);
+        var y = Math.Clamp((int)(uvs[0].Y * texture.Height), 0, texture.Height - 1);
+        return texture.GetPixel(x, y);
+    }
+
+    private void Pay()
+    {
+        var reward = BasePerson.Reward();
+        var root = UIRoot.Inst;
+        if (root == null) return;
+        var tip = VFX.GetResources("MeatTip", root.Root.Transform);
+        if (tip != null)
+        {
+            var text = tip.Find("Tip/Text")?.GetComponent<Text>();
+            if (text != null) text.Content = "+" + ((decimal)reward).ToString(CultureInfo.InvariantCulture);
+            tip.LocalScale = Vector3.One;
+            tip.Position = root.GetUIPos(Transform.Position);
+        }
+        root.Get<MainPanel>()?.SetMoney(reward);
+    }
+}
