@@ -87,7 +87,7 @@ public sealed class OfflinePanel : BasePanel
         m_Paid = true;
         var main = UIRoot.Inst?.Get<MainPanel>();
         if (main != null) main.ShowMoney(CloseBtn.Transform.Position, amount, false);
-        else if (amount > 0 && DataContral.IsLoaded) DataContral.CurrentWorld.Money += (float)amount;
+        else if (amount > 0 && DataContral.Player != null) DataContral.CurrentWorld.Money += (float)amount;
         UIRoot.Inst?.Close<OfflinePanel>();
     }
 }

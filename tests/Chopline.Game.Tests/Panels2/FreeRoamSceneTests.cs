@@ -1,0 +1,51 @@
+using Chopline.Engine;
+
+namespace Chopline.Game.Tests.Panels2;
+
+public sealed class FreeRoamSceneTests
+{
+    private static Button? BackButton() =>
+        Objects.FindObjectsOfType<Canvas>().Find(c => c.Name == "FreeRoamUI")?.Transform.Find("Back")?.GetComponent<Button>();
+
+    [Theory]
+    [InlineData("Play")]
+    [InlineData("Play1")]
+    [InlineData("Play7")]
+    public void Load_EachFreeRoamScene_HasTheFreeCameraOnItsVisitorAndABackButton(string name)
+    {
+        var fixture = new Panels2Scene();
+        SceneManager.LoadScene(name);
+        fixture.Frames(2);
+
+        var free = FreeCameraControl.Inst;
+        Assert.NotNull(free);
+        Assert.Same(free, Camera.Main?.GetComponent<FreeCameraControl>());
+        Assert.Equal("Visitor", free!.Target!.Name);
+        Assert.NotNull(BackButton());
+    }
+
+    [Fact]
+    public void BackButton_AfterTheHomeButton_ReturnsToTheLevelWithTheMainPanelWhole()
+    {
+        var fixture = new Panels2Scene();
+        var main = fixture.OpenMain();
+        fixture.Seconds(0.2f);
+        var layer = main.currentSortLayer;
+
+        fixture.Tap(main.HomeBtn);
+        fixture.Seconds(1.2f);
+        Assert.Equal("Play1", SceneManager.ActiveSceneName);
+        Assert.False(main.ButtomTra.GameObject.ActiveSelf);
+        var back = BackButton()!;
+
+        fixture.Tap(back);
+
+        Assert.Equal(GameScenes.Level, SceneManager.ActiveSceneName);
+        Assert.Same(main, fixture.Root.Get<MainPanel>());
+        Assert.True(main.ButtomTra.GameObject.ActiveSelf);
+        Assert.True(main.StartBtn.GameObject.ActiveInHierarchy);
+        Assert.True(main.Level.GameObject.ActiveSelf);
+        Assert.Equal(layer + 1, main.TopSortingOrder);
+        Assert.True(main.SettingBtn.GameObject.ActiveSelf);
+    }
+}
