@@ -77,5 +77,5 @@ public class BasePerson : Behaviour
     /// <summary>The money of one kill or one cut cube: the base price plus the world's Income item.</summary>
     public static float Reward() => Const.EnemyPrice + IncomeValue();
 
-    public static float IncomeValue() => DataContral.IsLoaded ? DataContral.CurrentWorld.Income.Value : 0f;
+    public static float IncomeValue() => DataContral.Player != null && DataContral.playerData != null ? DataContral.CurrentWorld.Income.Value : 0f;
 }
