@@ -28,6 +28,7 @@ public static class GameScenes
     {
         // Awake order matters: the S0 component starts the SDK bridge in its own Awake.
         new GameObject("SDKManager").AddComponent<SDKManager>();
+        RewardedVideoPanel.Listen();
         CoreTemplates.BuildUIRoot();
         new GameObject("GameSupport").AddComponent<GameSupport>();
         var sfx = new GameObject("SFX");
