@@ -1,0 +1,37 @@
+using Chopline.Engine;
+using Chopline.Game;
+using Chopline.Game.Tests.Harness;
+
+namespace Chopline.Game.Tests.Flow;
+
+public sealed class LevelLoopTests
+{
+    [Fact]
+    public void Bot_PlaysTheFirstLevelToAWin_CollectsAndStartsTheNextWithTheMoneyKept()
+    {
+        using var game = new GameHarness(beforeStart: () => GameLaunch.Autoplay = true);
+        game.BootToLevel();
+        var moneyAtStart = DataContral.CurrentWorld.Money;
+        Assert.True(game.RunUntil(() => DataContral.playerData.Level == 1, 9000), "the first level was never won: " + string.Join(" | ", game.Errors));
+        Assert.Contains("TandemText:SendEvent:1LevelEnd-Win", game.Lines);
+        Assert.True(game.RunUntil(() => GameContral.Inst is { IsReady: true } && SceneManager.ActiveSceneName == GameScenes.Level, 600));
+        Assert.True(DataContral.CurrentWorld.Money > moneyAtStart);
+        var saved = File.ReadAllText(Path.Combine(game.SaveDir, "PlayerInfo.json"));
+        Assert.Contains("\"Level\": 1", saved, StringComparison.Ordinal);
+        Assert.Equal("level 2", UIRoot.Inst!.Get<MainPanel>()!.Transform.Find("Level")!.GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
+    public void SameSeedAndInput_PlayTheSameRun()
+    {
+        float Run()
+        {
+            using var game = new GameHarness(beforeStart: () => GameLaunch.Autoplay = true);
+            game.BootToLevel();
+            game.Frames(1500);
+            var p = RunPlayer.Inst!.Transform.Position;
+            return p.X * 1000f + p.Z + DataContral.CurrentWorld.Money;
+        }
+        Assert.Equal(Run(), Run());
+    }
+}
