@@ -68,12 +68,16 @@ public sealed class BattleAutoAim : Behaviour
         }
     }
 
-    /// <summary>The flattest elevation (10 to 60 degrees) the bow can reach the enemies with, and its power.</summary>
+    /// <summary>
+    /// The flattest elevation (10 to 60 degrees) the bow reaches the enemies with while holding some power
+    /// back, else the one that needs the least power; full power at 45 degrees when nothing reaches.
+    /// </summary>
     public static (float Power, float Degrees) Solve(Vector3 from, Vector3 target, float fullSpeed)
     {
         var g = MathF.Abs(Physics.Gravity.Y);
         var d = MathF.Abs(target.Z - from.Z);
         var dy = target.Y - from.Y;
+        var best = (Speed: float.MaxValue, Degrees: 45f);
         for (var degrees = 10f; degrees <= 60f; degrees += 1f)
         {
             var a = degrees * Mathq.Deg2Rad;
@@ -82,8 +86,9 @@ public sealed class BattleAutoAim : Behaviour
             if (rise <= 0f) continue;
             var speed = MathF.Sqrt(g * d * d / (2f * cos * cos * rise));
             if (speed <= fullSpeed * PowerCeiling) return (speed / fullSpeed, degrees);
+            if (speed < best.Speed) best = (speed, degrees);
         }
-        return (1f, 45f);
+        return best.Speed <= fullSpeed ? (best.Speed / fullSpeed, best.Degrees) : (1f, 45f);
     }
 
     private void Plan()

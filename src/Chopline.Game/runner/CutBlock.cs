@@ -14,11 +14,11 @@ public class CutBlock : Behaviour
     public List<float> NeedPower = [100f, 200f, 300f, 9999f];
     public float Power;
     public int Rank;
-    public Transform StartPoint = null!;
-    public Transform ExitPoint = null!;
-    public Transform LiquidEnter = null!;
-    public Transform CutTools = null!;
-    public Transform NextPoint = null!;
+    public Transform? StartPoint;
+    public Transform? ExitPoint;
+    public Transform? LiquidEnter;
+    public Transform? CutTools;
+    public Transform? NextPoint;
     public Image? Progress;
     public Text? Scale;
     public Text? CurrentLV;
@@ -29,11 +29,11 @@ public class CutBlock : Behaviour
 
     protected override void Awake()
     {
-        StartPoint = Transform.FindRequired("Block/StartPoint");
-        ExitPoint = Transform.FindRequired("Block/Exit");
-        LiquidEnter = Transform.FindRequired("Block/LiquidEnter");
-        CutTools = Transform.FindRequired("ShowTools");
-        NextPoint = Transform.FindRequired("Block/NextPoint");
+        StartPoint = Part("Block/StartPoint");
+        ExitPoint = Part("Block/Exit");
+        LiquidEnter = Part("Block/LiquidEnter");
+        CutTools = Part("ShowTools");
+        NextPoint = Part("Block/NextPoint");
         Progress = Transform.FindFunc("Progress")?.GetComponent<Image>();
         Scale = Transform.FindFunc("Scale")?.GetComponent<Text>();
         CurrentLV = Transform.FindFunc("CurrentLV")?.GetComponent<Text>();
@@ -82,7 +82,7 @@ public class CutBlock : Behaviour
         IsNext = true;
         ToolManager.inst.DoAction(MoveDelay, () =>
         {
-            if (IsDestroyed || NextPoint.IsDestroyed) return;
+            if (IsDestroyed || NextPoint == null || NextPoint.IsDestroyed) return;
             Transform.Position = NextPoint.Position;
             BaseWorld.Inst?.cam.ResetCam(null);
         });
@@ -90,5 +90,15 @@ public class CutBlock : Behaviour
 
     public float CubeProgress() => 0f;
 
-    private void ShowTool() => ToolManager.SetAllChildActiveState(CutTools, false, [Rank]);
+    private void ShowTool()
+    {
+        if (CutTools != null) ToolManager.SetAllChildActiveState(CutTools, false, [Rank]);
+    }
+
+    private Transform? Part(string path)
+    {
+        var part = Transform.Find(path);
+        if (part == null) Log.Warning($"cutting block \"{Transform.GetPath()}\" has no \"{path}\"");
+        return part;
+    }
 }

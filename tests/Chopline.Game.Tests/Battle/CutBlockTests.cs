@@ -19,7 +19,7 @@ public sealed class CutBlockTests
         Assert.Equal(scale, scene.Block.Scale!.Content);
         Assert.Equal((rank + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Block.CurrentLV!.Content);
         Assert.Equal((rank + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Block.NextLV!.Content);
-        var tools = scene.Block.CutTools;
+        var tools = scene.Block.CutTools!;
         for (var i = 0; i < tools.ChildCount; i++) Assert.Equal(i == rank, tools.GetChild(i).GameObject.ActiveSelf);
     }
 

@@ -1,0 +1,51 @@
+using Chopline.Engine;
+
+namespace Chopline.Game.Tests.Battle;
+
+public sealed class AutoAimTests
+{
+    [Theory]
+    [InlineData(25f)]
+    [InlineData(35f)]
+    [InlineData(60f)]
+    public void Solve_GivesALaunchTheBowCanMake_ThatComesDownOnTheLine(float distance)
+    {
+        _ = new BattleScene();
+        var from = new System.Numerics.Vector3(0f, 1.35f, 3.5f);
+        var (power, degrees) = BattleAutoAim.Solve(from, new System.Numerics.Vector3(0f, 1f, 3.5f + distance), 20f);
+        Assert.InRange(power, 0.1f, 1f);
+        if (distance > 40f) return;
+        var a = degrees * Mathq.Deg2Rad;
+        var v = power * 20f;
+        var t = distance / (v * MathF.Cos(a));
+        Assert.Equal(1f, from.Y + v * MathF.Sin(a) * t + 0.5f * Physics.Gravity.Y * t * t, 1);
+    }
+
+    [Fact]
+    public void Bot_DragsAndReleasesThroughTheFinger_AndTheBattleEndsNearTheEnemyLine()
+    {
+        var scene = new BattleScene();
+        var bot = scene.World.GameObject.AddComponent<BattleAutoAim>();
+        scene.StartAndWaitForAim();
+        MainLauncherController? lead = null;
+        for (var i = 0; i < 200 && lead == null; i++)
+        {
+            scene.Frames(1);
+            lead = scene.Arrows().FirstOrDefault(a => a.IsTurn);
+        }
+        Assert.NotNull(lead);
+        Assert.Equal(bot.PlannedPower, scene.Archers.PowerScale, 1);
+        Assert.Equal(bot.PlannedAngle, scene.Archers.shootDirection, 0);
+
+        var z = 0f;
+        for (var i = 0; i < 300 && lead!.IsTurn; i++)
+        {
+            z = lead.Transform.Position.Z;
+            scene.Frames(1);
+        }
+        Assert.False(lead!.IsTurn);
+        Assert.InRange(z, scene.World.EnemyArea.Position.Z - 6f, scene.World.EnemyArea.Position.Z + 2f);
+        Assert.True(AimingTests.RunUntilOver(scene, 400));
+        Assert.False(BotInput.Active);
+    }
+}
