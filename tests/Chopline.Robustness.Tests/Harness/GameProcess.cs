@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Chopline.Robustness.Tests.Harness;
+
+/// <summary>The real executable (built beside the tests) run as a child process, its output collected.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process m_Process;
+    private readonly StringBuilder m_Output = new();
+    private readonly object m_Lock = new();
+
+    public GameProcess(params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Executable);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        m_Process = Process.Start(info) ?? throw new InvalidOperationException("cannot start the game");
+        m_Process.OutputDataReceived += (_, e) => Append(e.Data);
+        m_Process.ErrorDataReceived += (_, e) => Append(e.Data);
+        m_Process.BeginOutputReadLine();
+        m_Process.BeginErrorReadLine();
+    }
+
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Chopline.dll");
+
+    public string Output
+    {
+        get
+        {
+            lock (m_Lock) return m_Output.ToString();
+        }
+    }
+
+    public bool HasExited => m_Process.HasExited;
+
+    public int ExitCode => m_Process.ExitCode;
+
+    /// <summary>SIGKILL: no quit notice, no save, no flush.</summary>
+    public void KillHard()
+    {
+        if (m_Process.HasExited) return;
+        m_Process.Kill(entireProcessTree: false);
+        m_Process.WaitForExit();
+    }
+
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!m_Process.WaitForExit(timeout)) return false;
+        m_Process.WaitForExit();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        KillHard();
+        m_Process.Dispose();
+    }
+
+    private void Append(string? line)
+    {
+        if (line == null) return;
+        lock (m_Lock) m_Output.AppendLine(line);
+    }
+}

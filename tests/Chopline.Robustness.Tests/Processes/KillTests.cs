@@ -1,0 +1,62 @@
+using Chopline.Robustness.Tests.Harness;
+using Xunit.Abstractions;
+
+namespace Chopline.Robustness.Tests.Processes;
+
+/// <summary>The real executable killed hard, and two of them on one save folder: the records always load and progress never goes back.</summary>
+public sealed class KillTests(ITestOutputHelper output)
+{
+    private const int Kills = 50;
+
+    [Fact]
+    public void KilledHardFiftyTimes_RecordsAlwaysLoad_AndProgressNeverGoesBack()
+    {
+        using var dir = new TempDir();
+        var random = new Random(4242);
+        SavedProgress? last = null;
+        var levelsGained = 0;
+        for (var kill = 0; kill < Kills; kill++)
+        {
+            using (var game = new GameProcess("--headless", "--autoplay", "--save-dir", dir.Path))
+            {
+                Thread.Sleep(200 + random.Next(1800));
+                Assert.False(game.HasExited, $"kill {kill}: the game exited by itself with {(game.HasExited ? game.ExitCode : 0)}:\n{game.Output}");
+                game.KillHard();
+            }
+            var now = SavedProgress.Read(dir.Path);
+            if (last != null)
+            {
+                Assert.True(now != null, $"kill {kill}: neither PlayerInfo.json nor its backup loads; files: {Listing(dir.Path)}");
+                Assert.True(now.Level >= last.Level, $"kill {kill}: Level went back from {last.Level} to {now.Level} ({now.From})");
+                Assert.True(now.Money >= last.Money, $"kill {kill}: money went back from {last.Money} to {now.Money} ({now.From})");
+                levelsGained += now.Level - last.Level;
+            }
+            last = now ?? last;
+        }
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
+        output.WriteLine($"{Kills} kills; last saved Level {last?.Level}, money {last?.Money}; {levelsGained} levels gained across kills");
+    }
+
+    [Fact]
+    public void TwoGamesOnOneSaveFolder_NoRecordIsCorrupt_AndTheOneThatSavesWinsWhole()
+    {
+        using var dir = new TempDir();
+        using (var first = new GameProcess("--headless", "--autoplay", "--save-dir", dir.Path, "--frames", "20000"))
+        {
+            Thread.Sleep(300);
+            using var second = new GameProcess("--headless", "--autoplay", "--save-dir", dir.Path, "--frames", "15000");
+            Assert.True(second.WaitForExit(TimeSpan.FromMinutes(2)), "the second game did not finish");
+            Assert.True(first.WaitForExit(TimeSpan.FromMinutes(2)), "the first game did not finish");
+            Assert.Equal(0, first.ExitCode);
+            Assert.Equal(0, second.ExitCode);
+            Assert.Contains("plays without saving", second.Output, StringComparison.Ordinal);
+        }
+        foreach (var file in Directory.GetFiles(dir.Path, "*.json"))
+            Assert.True(SavedProgress.TryRead(file) != null || !file.EndsWith("PlayerInfo.json", StringComparison.Ordinal), $"{file} does not load");
+        Assert.NotNull(SavedProgress.TryRead(Path.Combine(dir.Path, "PlayerInfo.json")));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp-*"));
+    }
+
+    private static string Listing(string dir) => string.Join(", ", Directory.GetFiles(dir).Select(Path.GetFileName));
+}
