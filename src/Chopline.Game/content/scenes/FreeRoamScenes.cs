@@ -84,13 +84,16 @@ public static class FreeRoamScenes
     {
         var sign = new GameObject("Sign", world).Transform;
         sign.Position = new Vector3(0f, 0f, 4f);
-        sign.LocalRotation = Mathq.Euler(-35f, 0f, 0f);
-        Solid(sign, PrimitiveType.Cylinder, "PostL", new Vector3(-1.6f, 1f, 0.1f), new Vector3(0.2f, 1f, 0.2f), s_Wood);
-        Solid(sign, PrimitiveType.Cylinder, "PostR", new Vector3(1.6f, 1f, 0.1f), new Vector3(0.2f, 1f, 0.2f), s_Wood);
-        Solid(sign, PrimitiveType.Cube, "Board", new Vector3(0f, 2.2f, 0.1f), new Vector3(4.4f, 1.8f, 0.15f), s_Wood);
-        var board = new GameObject("Label", sign).AddComponent<Canvas>();
+        Solid(sign, PrimitiveType.Cylinder, "PostL", new Vector3(-1.6f, 1f, 0f), new Vector3(0.2f, 1f, 0.2f), s_Wood);
+        Solid(sign, PrimitiveType.Cylinder, "PostR", new Vector3(1.6f, 1f, 0f), new Vector3(0.2f, 1f, 0.2f), s_Wood);
+        // The board leans back so the high free-roam camera sees its face rather than its edge.
+        var face = new GameObject("Face", sign).Transform;
+        face.LocalPosition = new Vector3(0f, 2.2f, 0f);
+        face.LocalRotation = Mathq.Euler(45f, 0f, 0f);
+        Solid(face, PrimitiveType.Cube, "Board", new Vector3(0f, 0f, 0.1f), new Vector3(4.4f, 1.8f, 0.15f), s_Wood);
+        var board = new GameObject("Label", face).AddComponent<Canvas>();
         board.RenderMode = RenderMode.WorldSpace;
-        board.Transform.LocalPosition = new Vector3(0f, 2.2f, -0.02f);
+        board.Transform.LocalPosition = new Vector3(0f, 0f, -0.02f);
         board.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
         board.RectTransform.SizeDelta = new Vector2(420f, 170f);
         UiKit.Label("Title", board.Transform, new Vector2(0f, 30f), new Vector2(420f, 90f), title, 76f);

@@ -12,24 +12,25 @@ public static class SettingPanelTemplate
     {
         var panel = UiKit.Stretch("SettingPanel", parent);
         UiKit.Shade(panel);
-        var root = ResultCard.Build(panel.Transform, new Vector2(860f, 1080f));
+        var root = ResultCard.Build(panel.Transform, new Vector2(860f, 940f));
         var t = root.Transform;
 
-        UiKit.Box("Ribbon", t, new Vector2(0f, 510f), new Vector2(720f, 160f), UiPalette.Speed, ImageShape.RoundedRect, 60f);
-        UiKit.Label("Title", t, new Vector2(0f, 514f), new Vector2(700f, 130f), "SETTINGS", 84f);
-        var debug = UiKit.Node("Debug", t, UiKit.Centre, new Vector2(0f, 510f), new Vector2(420f, 150f));
+        UiKit.Box("Ribbon", t, new Vector2(0f, 440f), new Vector2(720f, 160f), UiPalette.Speed, ImageShape.RoundedRect, 60f);
+        UiKit.Label("Title", t, new Vector2(0f, 444f), new Vector2(700f, 130f), "SETTINGS", 84f);
+        var debug = UiKit.Node("Debug", t, UiKit.Centre, new Vector2(0f, 440f), new Vector2(420f, 150f));
         UiKit.Shape(debug, Color.Clear, ImageShape.Rect, 0f);
         debug.AddComponent<Button>();
 
-        Row(t, 300f, "MUSIC", "MusicBtn", MusicIcon);
-        Row(t, 130f, "VIBRATION", "VibrationtBtn", VibrationIcon);
+        Row(t, 240f, "MUSIC", "MusicBtn", MusicIcon);
+        Row(t, 75f, "VIBRATION", "VibrationtBtn", VibrationIcon);
 
-        Link(t, "Privacy", -90f, "Privacy Policy");
-        Link(t, "Terms", -220f, "Terms of Use");
-        Link(t, "Restore", -350f, "Restore Purchases");
+        Link(t, "Privacy", -110f, "Privacy Policy");
+        Link(t, "Terms", -235f, "Terms of Use");
+        Link(t, "Restore", -360f, "Restore Purchases");
 
-        UiKit.Label("LV", t, new Vector2(0f, -480f), new Vector2(600f, 60f), "V 1.0.0", 38f, UiPalette.TextDim, bold: false);
-        PanelAdButton.Cross("Close", t, UiKit.Centre, new Vector2(390f, 510f));
+        // The restore link is hidden by the panel, so the version takes its place at the foot of the card.
+        UiKit.Label("LV", t, new Vector2(0f, -390f), new Vector2(600f, 60f), "V 1.0.0", 38f, UiPalette.TextDim, bold: false);
+        PanelAdButton.Cross("Close", t, UiKit.Centre, new Vector2(390f, 440f));
 
         panel.AddComponent<SettingPanel>();
         return panel;
@@ -46,8 +47,7 @@ public static class SettingPanelTemplate
         var button = go.AddComponent<Button>();
         button.TargetGraphic = track;
         var knob = UiKit.Box("Knob", go.Transform, new Vector2(-SettingPanel.KnobTravel, 0f), new Vector2(64f, 64f), UiPalette.TextLight, ImageShape.Circle);
-        var off = UiKit.Box("Off", knob.Transform, Vector2.Zero, new Vector2(26f, 26f), SettingPanel.OffColor, ImageShape.Circle);
-        UiKit.Box("Hole", off.Transform, Vector2.Zero, new Vector2(12f, 12f), UiPalette.TextLight, ImageShape.Circle);
+        UiKit.Box("Off", knob.Transform, Vector2.Zero, new Vector2(26f, 26f), SettingPanel.OffColor, ImageShape.Circle);
         UiKit.Box("On", knob.Transform, Vector2.Zero, new Vector2(30f, 30f), SettingPanel.OnColor, ImageShape.Circle).Color = SettingPanel.OnColor.WithAlpha(0f);
         return button;
     }
