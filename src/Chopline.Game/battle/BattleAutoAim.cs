@@ -16,7 +16,7 @@ public sealed class BattleAutoAim : Behaviour
     public const float TargetHeight = 1f;
     public const float PowerCeiling = 0.92f;
 
-    private enum Step { Waiting, Thinking, Dragging, Holding, Released }
+    private enum Step { Idle, Waiting, Thinking, Dragging, Holding, Released }
 
     private BaseWorld m_World = null!;
     private Step m_Step;
@@ -24,11 +24,15 @@ public sealed class BattleAutoAim : Behaviour
     private Vector2 m_From;
     private Vector2 m_To;
     private bool m_BotWasActive;
-    private int m_FramesSinceRelease;
 
     public float PlannedPower { get; private set; }
 
     public float PlannedAngle { get; private set; }
+
+    protected override void OnDestroy()
+    {
+        if (m_Step != Step.Idle) AutoPlayer.BattleInControl = false;
+    }
 
     protected override void Awake() => m_World = GetComponent<BaseWorld>() ?? throw new InvalidOperationException("the battle bot needs the battle controller");
 
@@ -37,14 +41,21 @@ public sealed class BattleAutoAim : Behaviour
         m_Clock += Time.DeltaTime;
         switch (m_Step)
         {
+            case Step.Idle:
+                if (!m_World.InBattle) break;
+                // The runner's bot may be mid-drag: its finger is lifted and it waits until the battle is over.
+                AutoPlayer.BattleInControl = true;
+                m_BotWasActive = BotInput.Active;
+                BotInput.Active = true;
+                BotInput.Held = false;
+                Next(Step.Waiting);
+                break;
             case Step.Waiting:
                 if (m_World.canTap && !m_World.soldierController.IsFinishShoot) Next(Step.Thinking);
                 break;
             case Step.Thinking:
                 if (m_Clock < ThinkTime) break;
                 Plan();
-                m_BotWasActive = BotInput.Active;
-                BotInput.Active = true;
                 BotInput.Position = m_From;
                 BotInput.Held = true;
                 Next(Step.Dragging);
@@ -60,10 +71,10 @@ public sealed class BattleAutoAim : Behaviour
                 Next(Step.Released);
                 break;
             case Step.Released:
-                // The release reaches the game a frame after it is written; the finger is handed back after that.
-                if (++m_FramesSinceRelease < 2) break;
+                if (m_World.InBattle) break;
                 BotInput.Active = m_BotWasActive;
-                Next(Step.Waiting);
+                AutoPlayer.BattleInControl = false;
+                Next(Step.Idle);
                 break;
         }
     }
@@ -120,7 +131,6 @@ public sealed class BattleAutoAim : Behaviour
     private void Next(Step step)
     {
         m_Step = step;
-        m_FramesSinceRelease = 0;
         m_Clock = 0f;
     }
 }

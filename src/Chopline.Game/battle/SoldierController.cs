@@ -69,6 +69,8 @@ public class SoldierController : Behaviour
             PowerScale = 0f;
             ShootPower = 0f;
             world.Prediction.Show();
+            // Nothing else takes the hint down; once the player aims it has done its job.
+            panel?.ShootTutorial.GameObject.SetActive(false);
             panel?.SetInfoState(true);
             SFX.ShowSound("String");
         }

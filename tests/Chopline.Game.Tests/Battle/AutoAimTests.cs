@@ -46,6 +46,9 @@ public sealed class AutoAimTests
         Assert.False(lead!.IsTurn);
         Assert.InRange(z, scene.World.EnemyArea.Position.Z - 6f, scene.World.EnemyArea.Position.Z + 2f);
         Assert.True(AimingTests.RunUntilOver(scene, 400));
+        scene.Frames(2);
         Assert.False(BotInput.Active);
+        Assert.False(AutoPlayer.BattleInControl);
+        Assert.False(scene.Panel.ShootTutorial.GameObject.ActiveSelf);
     }
 }
