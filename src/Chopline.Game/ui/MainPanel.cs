@@ -171,7 +171,7 @@ public sealed partial class MainPanel : BasePanel
         if (open) RefreshCutProgress();
     }
 
-    public void SettingBtnCB() => Log.Warning("SettingBtnCB: the settings panel is not built yet");
+    public void SettingBtnCB() => UIRoot.Inst?.Add<SettingPanel>();
 
     public void StartBtnCB()
     {

@@ -19,6 +19,8 @@ public static class GameScenes
         TrackTemplates.Register();
         EffectTemplates.Register();
         LevelBuilder.Register();
+        MorePanelTemplates.Register();
+        FreeRoamScenes.Register();
         SceneManager.Register(Boot, BuildBoot);
         SceneManager.Register(Level, BuildLevel);
         SceneManager.Register(Transition, () => new GameObject("LoadScene").AddComponent<LoadScene>());
@@ -34,6 +36,7 @@ public static class GameScenes
         var sfx = new GameObject("SFX");
         sfx.AddComponent<ObjectPool>();
         sfx.AddComponent<SFX>();
+        new GameObject("DebugPanelKey").AddComponent<DebugPanelKey>();
         new GameObject("S0").AddComponent<S0>();
     }
 

@@ -28,6 +28,7 @@ public static class LevelScene
 
         new GameObject("InputManager").AddComponent<InputManager>();
         Spawn(CameraPath, null);
+        new GameObject("OfflineControl").AddComponent<OfflineControl>();
         if (GameLaunch.Autoplay) new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
     }
 
