@@ -20,10 +20,11 @@ public static class EnemyTemplate
         for (var i = 0; i < count; i++)
         {
             var row = i / PerRow;
-            var inRow = Math.Min(PerRow, count - row * PerRow);
-            // Later rows sit in the gaps of the row before, so every enemy shows from the archers.
-            var stagger = (row & 1) == 1 ? Spacing * 0.5f : 0f;
-            var x = ((i % PerRow) - (inRow - 1) * 0.5f) * Spacing + stagger;
+            var k = i % PerRow;
+            // Each row fills out from the middle, where the archers aim, one side then the other; later
+            // rows sit in the gaps of the row before, so every enemy shows from the archers.
+            var x = (k + 1) / 2 * Spacing * ((k & 1) == 1 ? 1f : -1f);
+            if ((row & 1) == 1) x += Spacing * 0.5f;
             Person(line.Transform, "Enemy_" + i, new Vector3(x, 0f, row * RowGap));
         }
         line.AddComponent<EnemyController>();
