@@ -1,0 +1,44 @@
+using Chopline.Engine;
+using Chopline.Game;
+using Chopline.Game.Tests.Harness;
+
+namespace Chopline.Game.Tests.Core;
+
+public sealed class PoolTests
+{
+    [Fact]
+    public void ShowSound_WithMusicOff_SpawnsNothing()
+    {
+        using var game = new GameHarness();
+        Assert.True(game.RunUntil(() => DataContral.IsLoaded, 300));
+        Assert.NotNull(SFX.ShowSound("Jump"));
+        DataContral.playerData.HasMusic = false;
+        Assert.Null(SFX.ShowSound("Jump"));
+    }
+
+    [Fact]
+    public void PooledSound_ReturnsToItsPoolAfterItsLifetime()
+    {
+        using var game = new GameHarness();
+        Assert.True(game.RunUntil(() => DataContral.IsLoaded, 300));
+        var sound = SFX.ShowSound("Boom")!;
+        Assert.True(SFX.pool!.IsSpawned(sound));
+        game.Frames(60);
+        Assert.True(SFX.pool.IsSpawned(sound));
+        game.Frames(70);
+        Assert.False(SFX.pool.IsSpawned(sound));
+        Assert.Contains("Boom", game.Platform.PlayedSounds);
+    }
+
+    [Fact]
+    public void EffectPool_OnceItsSceneEnds_HandsOutNothing()
+    {
+        using var game = new GameHarness();
+        game.BootToLevel();
+        Assert.NotNull(VFX.GetResources("Spark"));
+        SceneManager.LoadScene(GameScenes.Transition);
+        game.Frames(1);
+        Assert.True(VFX.IsDestroy);
+        Assert.Null(VFX.GetResources("Spark"));
+    }
+}
