@@ -18,7 +18,7 @@ public sealed class BenchOptions
     /// <summary>Internal: this process is the bare window whose boot the boot figure compares against.</summary>
     public bool BareBootChild { get; private init; }
 
-    public int EngineFrames => Quick ? 3000 : 20000;
+    public int EngineFrames => Quick ? 10000 : 30000;
 
     public int DrawFrames => Quick ? 600 : 3000;
 

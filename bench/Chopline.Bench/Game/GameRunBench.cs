@@ -15,7 +15,7 @@ internal static class GameRunBench
 
     public static void Run(BenchOptions options, Summary summary)
     {
-        var measured = options.Quick ? 3 : 10;
+        var measured = options.Quick ? 6 : 20;
         Console.WriteLine($"== game: headless, the bot plays; 1 warm-up level, a steady stretch, then {measured} whole levels");
         var saveDir = Path.Combine(options.OutputDirectory, "game-save-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         if (Directory.Exists(saveDir)) Directory.Delete(saveDir, recursive: true);

@@ -18,6 +18,8 @@ internal sealed class GameSession : IDisposable
 
     private readonly GameHost m_Host;
     private bool m_LevelSceneBuilt;
+    private bool m_MeasureHeap;
+    private long m_HeapBetweenLevels;
 
     public GameSession(string saveDir)
     {
@@ -55,6 +57,8 @@ internal sealed class GameSession : IDisposable
     public LevelStats? PlayLevel(int index, bool measureHeap, Action<double>? frameMs = null)
     {
         var level = DataContral.IsLoaded ? DataContral.playerData.Level : -1;
+        m_MeasureHeap = measureHeap;
+        m_HeapBetweenLevels = 0;
         var gen2 = GC.CollectionCount(2);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
@@ -80,7 +84,7 @@ internal sealed class GameSession : IDisposable
             SimulatedSeconds = frames * FrameTime,
             AllocatedBytes = bytes,
             Gen2Collections = collections,
-            HeapBytes = measureHeap ? GC.GetTotalMemory(forceFullCollection: true) : 0,
+            HeapBytes = m_HeapBetweenLevels,
             Won = DataContral.IsLoaded && DataContral.playerData.Level > level,
         };
     }
@@ -117,6 +121,8 @@ internal sealed class GameSession : IDisposable
     private void OnSceneLoaded(string name)
     {
         if (name == GameScenes.Level) m_LevelSceneBuilt = true;
+        // Between levels the transition scene holds no map, so the heap compares alike whichever map was played.
+        if (name == GameScenes.Transition && m_MeasureHeap) m_HeapBetweenLevels = GC.GetTotalMemory(forceFullCollection: true);
     }
 
     private void OnLog(LogLevel level, string line)

@@ -18,7 +18,7 @@ public sealed record LevelStats
 
     public int Gen2Collections { get; init; }
 
-    /// <summary>Managed heap right after the level, before the next one is built; 0 when not taken.</summary>
+    /// <summary>Managed heap after a full collection while the transition scene that follows the level is up; 0 when not taken.</summary>
     public long HeapBytes { get; init; }
 
     public bool Won { get; init; }

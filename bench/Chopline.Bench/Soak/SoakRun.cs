@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chopline.Game;
 
 namespace Chopline.Bench;
 
@@ -44,6 +45,14 @@ internal static class SoakRun
         var heapOk = worst <= HeapTolerance;
         var errorsOk = session.Errors.Count == 0;
         foreach (var line in session.Errors.Take(5)) Console.WriteLine("error line: " + line);
+        // Maps differ in size and warm different pools, so the first and last heap after the same map tell growth from map size.
+        foreach (var map in levels.GroupBy(l => GameContral.MapNumberFor(-1, l.Level)).OrderBy(g => g.Key))
+        {
+            var first = map.First().HeapBytes;
+            var last = map.Last().HeapBytes;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"map L{map.Key}: {map.Count()} plays, heap after the first {first / 1024.0:F0} KiB, after the last {last / 1024.0:F0} KiB ({(first > 0 ? (last - first) / (double)first : 0):+0.0%;-0.0%})"));
+        }
         var pass = heapOk && errorsOk && !stuck && levels.Count > 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak: {(pass ? "PASS" : "FAIL")}: {levels.Count} levels, {levels.Count(l => l.Won)} won, {simulated / 60:F1} simulated minutes; heap after level 1 {(levels.Count > 0 ? levels[0].HeapBytes / 1024.0 : 0):F0} KiB, " +
