@@ -19,6 +19,7 @@ public static class GameScenes
         TrackTemplates.Register();
         EffectTemplates.Register();
         LevelBuilder.Register();
+        BattleTemplates.Register();
         MorePanelTemplates.Register();
         FreeRoamScenes.Register();
         SceneManager.Register(Boot, BuildBoot);
