@@ -19,7 +19,7 @@ public sealed class KillTests(ITestOutputHelper output)
         {
             using (var game = new GameProcess("--headless", "--autoplay", "--save-dir", dir.Path))
             {
-                Thread.Sleep(200 + random.Next(1800));
+                Thread.Sleep(300 + random.Next(3200));
                 Assert.False(game.HasExited, $"kill {kill}: the game exited by itself with {(game.HasExited ? game.ExitCode : 0)}:\n{game.Output}");
                 game.KillHard();
             }
