@@ -165,10 +165,12 @@ public sealed class Animator : Behaviour
     private void TryTransition(AnimatorState state, float prev, float now)
     {
         var controller = m_Controller!;
-        foreach (var t in controller.AnyStateTransitions)
-            if (t.Destination != state.Name && TryTake(t, state, prev, now)) return;
-        foreach (var t in state.Transitions)
-            if (TryTake(t, state, prev, now)) return;
+        var any = controller.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
+            if (any[i].Destination != state.Name && TryTake(any[i], state, prev, now)) return;
+        var own = state.Transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (TryTake(own[i], state, prev, now)) return;
     }
 
     private bool TryTake(AnimatorTransition t, AnimatorState state, float prev, float now)
@@ -179,10 +181,11 @@ public sealed class Animator : Behaviour
             var passed = now >= exit && (!loops || MathF.Floor(now - exit) > MathF.Floor(prev - exit));
             if (!passed) return false;
         }
-        foreach (var c in t.Conditions)
-            if (!Holds(c)) return false;
-        foreach (var c in t.Conditions)
-            if (m_Parameters.TryGetValue(c.Parameter, out var p) && p.Type == AnimatorParameterType.Trigger) p.Value = 0f;
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
+        for (var i = 0; i < conditions.Count; i++)
+            if (m_Parameters.TryGetValue(conditions[i].Parameter, out var p) && p.Type == AnimatorParameterType.Trigger) p.Value = 0f;
         Enter(m_Controller!.GetState(t.Destination), t.Duration);
         return true;
     }

@@ -12,6 +12,9 @@ public sealed class Transform : Component
     private Matrix4x4 m_LocalToWorld = Matrix4x4.Identity;
     private Quaternion m_WorldRotation = Quaternion.Identity;
     private bool m_Dirty = true;
+    private TransformAccessors? m_Accessors;
+
+    internal TransformAccessors Accessors => m_Accessors ??= new TransformAccessors(this);
 
     public Transform? Parent { get; private set; }
 

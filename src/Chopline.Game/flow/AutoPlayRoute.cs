@@ -30,9 +30,11 @@ public static class AutoPlayRoute
     {
         var map = s_Map;
         if (map == null) return 0f;
+        var entries = map.Entries;
         MapEntry? goal = null;
-        foreach (var e in map.Entries)
+        for (var i = 0; i < entries.Count; i++)
         {
+            var e = entries[i];
             if (!InView(e, player) || Score(e) <= 0) continue;
             if (goal == null || e.Z < goal.Z) goal = e;
         }
@@ -43,8 +45,9 @@ public static class AutoPlayRoute
         for (var x = low; x <= high + 1e-3f; x += Step)
         {
             var cost = MathF.Abs(x - preferred) + 0.2f * MathF.Abs(x - player.X);
-            foreach (var e in map.Entries)
+            for (var i = 0; i < entries.Count; i++)
             {
+                var e = entries[i];
                 if (!InView(e, player) || Score(e) >= 0) continue;
                 if (MathF.Abs(x - e.X) < HalfWidth(e) + Clearance) cost += 100f;
             }
@@ -65,8 +68,10 @@ public static class AutoPlayRoute
     {
         var low = -Band;
         var high = Band;
-        foreach (var e in map.Entries)
+        var entries = map.Entries;
+        for (var i = 0; i < entries.Count; i++)
         {
+            var e = entries[i];
             if (Score(e) >= 0 || e.Z < player.Z - PassedBy || e.Z > player.Z + NearAhead) continue;
             var reach = HalfWidth(e) + Clearance;
             if (player.X <= e.X - reach) high = MathF.Min(high, e.X - reach);

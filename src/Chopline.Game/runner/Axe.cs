@@ -13,6 +13,7 @@ public class Axe : Behaviour
     public float MoveSpeed = 15f;
 
     private bool m_Flying;
+    private Action? m_DestroySelf;
 
     protected override void Awake() => Model = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
 
@@ -24,7 +25,7 @@ public class Axe : Behaviour
 
         // A run whose Length bonus went below zero throws nothing rather than flinging the axe backwards.
         var distance = MathF.Max(length, 0f);
-        Transform.MoveZ(Transform.Position.Z + distance, distance / MoveSpeed).SetEase(Ease.Linear).OnComplete(DestroySelf);
+        Transform.MoveZ(Transform.Position.Z + distance, distance / MoveSpeed).SetEase(Ease.Linear).OnComplete(m_DestroySelf ??= DestroySelf);
     }
 
     protected override void OnTriggerEnter(Collider other)
