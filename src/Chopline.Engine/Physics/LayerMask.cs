@@ -98,11 +98,10 @@ public struct LayerMask : IEquatable<LayerMask>
         names[5] = "UI";
         names[6] = "Player";
         names[7] = "Enemy";
-        // 8 and 9 are used by number in the content (the blade's overlap test, the end walls), so the
-        // named game layers start above them.
+        // The blade's overlap test looks for cubes by number (layer 8); the end walls listen to layer 9.
+        names[8] = "Cube";
         names[10] = "Plane";
         names[11] = "BigArrow";
-        names[12] = "Cube";
         return names;
     }
 }

@@ -13,5 +13,6 @@ public static class GameStatics
         BuffMgr.Reset();
         GameLaunch.DevelopmentStart = false;
         GameLaunch.Autoplay = false;
+        AutoPlayer.BattleInControl = false;
     }
 }

@@ -73,6 +73,8 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
+        // A bot or a forced map left switched on would play the next test's scene.
+        GameStatics.Reset();
         Log.Written -= OnLog;
         Log.WriteToConsole = true;
         if (!m_OwnsSaveDir) return;

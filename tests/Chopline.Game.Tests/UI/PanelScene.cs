@@ -15,8 +15,7 @@ internal sealed class PanelScene
     public PanelScene()
     {
         Log.WriteToConsole = false;
-        EvtDispatcher.RemoveAllListener();
-        DataContral.Clear();
+        GameStatics.Reset();
         var saveDir = Path.Combine(Path.GetTempPath(), "chopline-panels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(saveDir);
         Platform = new HeadlessPlatform(FrameTime);

@@ -27,7 +27,12 @@ public class BaseCube : Behaviour
         if (hand != null) iHurt.Start(IHurt(hand.Power));
     }
 
-    protected override void OnTriggerExit(Collider other) => iHurt.Stop();
+    // Only a blade leaving ends the cutting: the runner's own body brushing in and out of the cube would
+    // otherwise stop the damage while the blade still rests in it, and the run would wait for ever.
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.IsDestroyed || other.GetComponentInParent<CuttingHand>() != null) iHurt.Stop();
+    }
 
     private IEnumerator IHurt(float power)
     {

@@ -39,9 +39,10 @@ public class CuttingHand : Behaviour
         if (IsCube(other)) RunPlayer.Inst?.SetMoveSpeed(0f);
     }
 
+    // Any collider leaving counts, cubes included: a cube that was cut away leaves as a destroyed
+    // collider, and only the overlap test below can tell whether the blade is still in the wall.
     private void OnBladeExit(Collider other)
     {
-        if (!IsCube(other)) return;
         var radius = (ChildCollider?.Radius ?? 0.025f) - 0.025f;
         if (Physics.OverlapSphere(AttackPoint.Position, Math.Max(0f, radius), BladeOverlapMask).Length > 0) return;
         RunPlayer.Inst?.ExitBlock();
