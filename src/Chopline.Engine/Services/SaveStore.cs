@@ -143,12 +143,41 @@ public sealed class SaveStore : IDisposable
             m_SavingOff = $"the save folder {Directory} is not writable";
             Log.Error($"Cannot write to the save folder {Directory} ({SaveFile.OneLine(e.Message)}); this run plays without saving");
         }
+        catch (IOException e) when (!HeldByAnotherGame(lockPath))
+        {
+            m_Lock?.Dispose();
+            m_Lock = null;
+            m_SavingOff = $"the save folder {Directory} is not writable";
+            Log.Error($"Cannot write to the save folder {Directory} ({SaveFile.OneLine(e.Message)}); this run plays without saving");
+        }
         catch (IOException e)
         {
             m_Lock?.Dispose();
             m_Lock = null;
             m_SavingOff = $"another game holds {lockPath}";
             Log.Warning($"Cannot lock {lockPath} ({SaveFile.OneLine(e.Message)}); another game may be using this save folder, so this run plays without saving");
+        }
+    }
+
+    /// <summary>
+    /// Whether the lock failed because another game holds it, rather than because the folder refuses writes
+    /// (a read-only or full file system): a held lock cannot even be opened for reading.
+    /// </summary>
+    private static bool HeldByAnotherGame(string lockPath)
+    {
+        if (!File.Exists(lockPath)) return false;
+        try
+        {
+            using var probe = new FileStream(lockPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

@@ -33,7 +33,9 @@ public class BaseSaveInfo
             if (current is IList defaults && value is IList storedList)
             {
                 if (storedList.Count == 0) continue;
-                if (storedList[0] is BaseSaveInfo) MergeRecords(defaults, storedList);
+                // Decided by the list's type, not its first element: a stored null in a list of records
+                // keeps that element's default instead of replacing the whole list with a null in it.
+                if (IsRecordList(target.FieldType)) MergeRecords(defaults, storedList);
                 else if (target.FieldType.IsInstanceOfType(value)) target.SetValue(this, value);
             }
             else if (current is BaseSaveInfo nested)
@@ -46,6 +48,9 @@ public class BaseSaveInfo
             }
         }
     }
+
+    private static bool IsRecordList(Type listType) =>
+        listType.IsGenericType && typeof(BaseSaveInfo).IsAssignableFrom(listType.GetGenericArguments()[0]);
 
     private static void MergeRecords(IList defaults, IList stored)
     {

@@ -82,7 +82,7 @@ public sealed class SaveFaultTests(ITestOutputHelper output)
         Assert.True(DataContral.CurrentWorldData != null);
     }
 
-    [Fact(Skip = "known fault: SaveStore.TakeLock reports a read-only file system (an IOException) as a warning that another game holds the lock")]
+    [Fact]
     public void ReadOnlySaveFolder_GameStartsAndPlays_KeepsTheFilesAndSaysSoOnce()
     {
         using var disk = new SmallDisk(1024);
@@ -107,7 +107,7 @@ public sealed class SaveFaultTests(ITestOutputHelper output)
         Assert.Equal(before, Snapshot(disk.Path));
     }
 
-    [Fact(Skip = "known fault: BaseSaveInfo.Fill copies a list of records whose first element is null, and building the player model then throws")]
+    [Fact]
     public void PlayerRecordWithANullWorld_GameStartsAndPlays()
     {
         using var dir = new TempDir();
