@@ -84,8 +84,9 @@ public sealed class ToolManager : SceneSingleton<ToolManager>
         var result = new List<int>(Math.Max(0, count));
         if (max - min < count)
         {
+            // More distinct values asked for than the range holds: it gives them all, never loops for ever.
             Log.Error("参数不对！");
-            return result;
+            count = Math.Max(0, max - min);
         }
         while (result.Count < count)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chopline.Engine;
 
 namespace Chopline.Game;
 
@@ -15,6 +16,7 @@ public sealed class BaseItemModel
 
     private int[] MaxList = [];
     private BaseItemInfo Info = new();
+    private bool m_ReportedOutOfTable;
 
     public int ID { get; private set; }
 
@@ -26,7 +28,7 @@ public sealed class BaseItemModel
 
     public int Rank => Info.Rank;
 
-    public int MaxLv => MaxList[Rank];
+    public int MaxLv => MaxList[Math.Clamp(Rank, 0, MaxList.Length - 1)];
 
     public float Value => Row()?.Value ?? 1f;
 
@@ -75,6 +77,15 @@ public sealed class BaseItemModel
 
     public void Advanced() => Info.Rank++;
 
+    private string ItemName => ID switch
+    {
+        PowerId => "Power",
+        SpeedId => "Speed",
+        LengthId => "Length",
+        IncomeId => "Income",
+        _ => "item " + ID.ToString(CultureInfo.InvariantCulture),
+    };
+
     private UpgradeData? Row()
     {
         var config = DataContral.ExcleData;
@@ -88,7 +99,13 @@ public sealed class BaseItemModel
         };
         if (table == null) return null;
         if (table.Count == 0) throw new InvalidOperationException($"the table of item {ID} is empty");
-        // A level beyond the table (a hand-edited save) reads the last row rather than failing mid-frame.
+        // A level beyond the table (a tampered or foreign save) reads the nearest row rather than failing
+        // mid-frame; the stored level itself is kept.
+        if ((LV < 0 || LV >= table.Count) && !m_ReportedOutOfTable)
+        {
+            m_ReportedOutOfTable = true;
+            Log.Error($"{ItemName} level {LV} is outside its table (rows 0 to {table.Count - 1}); the nearest row is used");
+        }
         return table[Math.Clamp(LV, 0, table.Count - 1)];
     }
 }

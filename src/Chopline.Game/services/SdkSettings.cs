@@ -4,12 +4,15 @@ using Chopline.Engine;
 namespace Chopline.Game;
 
 /// <summary>
-/// Deployment identifiers of the ad and analytics SDK, read from "SdkSettings.json" in the packaged data
-/// folder so that a build for another deployment changes a file, not code. Nothing in the game reads them.
+/// Deployment identifiers of the ad and analytics SDK. They are empty in the shipped "SdkSettings.json"
+/// of the packaged data folder; a deployment fills that file or sets the environment variables
+/// CHOPLINE_SDK_MEDIATIONTOKEN, _APPID, _APPKEY, _INTERSTITIALID, _REWARDEDVIDEOID and _BANNERID, which
+/// win over the file. The values are never logged. Nothing in the game reads them.
 /// </summary>
 public sealed class SdkSettings
 {
     public const string FileName = "SdkSettings.json";
+    public const string EnvironmentPrefix = "CHOPLINE_SDK_";
 
     private static SdkSettings? s_Current;
 
@@ -22,19 +25,29 @@ public sealed class SdkSettings
 
     public static SdkSettings Current => s_Current ??= Load(Path.Combine(Application.DataPath, FileName));
 
-    /// <summary>Reads the settings; a missing or malformed file logs one error and yields empty identifiers.</summary>
+    /// <summary>Reads the file, then the environment; a missing or malformed file logs one error naming it.</summary>
     public static SdkSettings Load(string path)
     {
+        var fromFile = new SdkSettings();
         try
         {
-            var settings = JsonSerializer.Deserialize<SdkSettings>(File.ReadAllText(path));
-            if (settings != null) return settings;
-            Log.Error($"{path}: empty SDK settings");
+            fromFile = JsonSerializer.Deserialize<SdkSettings>(File.ReadAllText(path)) ?? fromFile;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            Log.Error($"{path}: cannot read SDK settings: {e.Message}");
+            Log.Error($"{path}: cannot read the SDK settings ({e.GetType().Name}); the identifiers stay empty unless the environment sets them");
         }
-        return new SdkSettings();
+        return new SdkSettings
+        {
+            MediationToken = Env(nameof(MediationToken)) ?? fromFile.MediationToken,
+            AppId = Env(nameof(AppId)) ?? fromFile.AppId,
+            AppKey = Env(nameof(AppKey)) ?? fromFile.AppKey,
+            InterstitialID = Env(nameof(InterstitialID)) ?? fromFile.InterstitialID,
+            RewardedVideoID = Env(nameof(RewardedVideoID)) ?? fromFile.RewardedVideoID,
+            BannerID = Env(nameof(BannerID)) ?? fromFile.BannerID,
+        };
     }
+
+    private static string? Env(string name) =>
+        Environment.GetEnvironmentVariable(EnvironmentPrefix + name.ToUpperInvariant()) is { Length: > 0 } value ? value : null;
 }

@@ -4,8 +4,9 @@ using Chopline.Engine;
 namespace Chopline.Game;
 
 /// <summary>
-/// The simulated rewarded video: a full-screen card with a countdown. Running to the end counts as watched,
-/// closing early as not watched. The SDK stops scaled time while it shows, so it counts unscaled time.
+/// The simulated rewarded video: a full-screen card with a countdown, then "Claim" (the reward is earned);
+/// "Skip", or leaving by any other way, is not earned. The SDK stops scaled time while it shows, so it
+/// counts unscaled time.
 /// </summary>
 public sealed class RewardedVideoPanel : BasePanel
 {
@@ -18,6 +19,7 @@ public sealed class RewardedVideoPanel : BasePanel
     public Text PlacementTxt = null!;
     public Image ProgressImg = null!;
     public Button CloseBtn = null!;
+    public Button ClaimBtn = null!;
     public RewardedRequest? Request;
     public float Remaining;
 
@@ -27,6 +29,7 @@ public sealed class RewardedVideoPanel : BasePanel
         PlacementTxt = PanelBinding.Get<Text>(this, "Card/Placement");
         ProgressImg = PanelBinding.Get<Image>(this, "Card/Bar/Progress");
         CloseBtn = PanelBinding.Get<Button>(this, "Card/Close");
+        ClaimBtn = PanelBinding.Get<Button>(this, "Card/Claim");
     }
 
     /// <summary>Shows the overlay for every rewarded video of the running game's SDK; safe to call again.</summary>
@@ -44,6 +47,7 @@ public sealed class RewardedVideoPanel : BasePanel
         base.Init();
         SetCurrentSortLayer(SortLayer);
         CloseBtn.OnClick.AddListener(CloseBtnCB);
+        ClaimBtn.OnClick.AddListener(ClaimBtnCB);
     }
 
     public void Play(RewardedRequest request)
@@ -53,29 +57,31 @@ public sealed class RewardedVideoPanel : BasePanel
         if (Request is { IsAnswered: false } && !ReferenceEquals(Request, request)) Request.Answer(false);
         Request = request;
         Remaining = VideoSeconds;
+        ClaimBtn.GameObject.SetActive(false);
         PlacementTxt.Content = request.Placement.Length > 0 ? request.Placement : "bonus";
         Refresh();
     }
 
     protected override void Update()
     {
-        if (Request == null) return;
-        Remaining -= Time.UnscaledDeltaTime;
-        if (Remaining <= 0f)
-        {
-            Remaining = 0f;
-            Finish(true);
-            return;
-        }
+        if (Request == null || Remaining <= 0f) return;
+        Remaining = MathF.Max(0f, Remaining - Time.UnscaledDeltaTime);
         Refresh();
+        if (Remaining <= 0f) ClaimBtn.GameObject.SetActive(true);
     }
 
     public override void CloseBtnCB() => Finish(false);
+
+    public void ClaimBtnCB()
+    {
+        if (Remaining <= 0f) Finish(true);
+    }
 
     /// <summary>Leaving by any way answers a pending request, so the game never stays paused.</summary>
     public override void Close()
     {
         CloseBtn.OnClick.RemoveListener(CloseBtnCB);
+        ClaimBtn.OnClick.RemoveListener(ClaimBtnCB);
         var request = Request;
         Request = null;
         request?.Answer(false);
@@ -91,7 +97,9 @@ public sealed class RewardedVideoPanel : BasePanel
 
     private void Refresh()
     {
-        CountdownTxt.Content = "Reward in " + MathF.Ceiling(Remaining).ToString("0", CultureInfo.InvariantCulture);
+        CountdownTxt.Content = Remaining > 0f
+            ? "Reward in " + MathF.Ceiling(Remaining).ToString("0", CultureInfo.InvariantCulture)
+            : "Reward ready";
         ProgressImg.FillAmount = 1f - Remaining / VideoSeconds;
     }
 

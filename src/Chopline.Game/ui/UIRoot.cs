@@ -146,12 +146,13 @@ public sealed class UIRoot : Behaviour
             return rounded.ToString(index == 1 ? "0.0" : "0", CultureInfo.InvariantCulture);
         }
         var i = 0;
-        while (num >= 1000)
+        // Past the last suffix the number keeps growing in front of it instead of losing its unit.
+        while (num >= 1000 && i < units.Length - 1)
         {
             num /= 1000;
             i++;
         }
-        var suffix = i < units.Length ? units[i] : "";
+        var suffix = units[i];
         return string.Format(CultureInfo.InvariantCulture, "{0}{1}", num.ToString(".00", CultureInfo.InvariantCulture), suffix);
     }
 

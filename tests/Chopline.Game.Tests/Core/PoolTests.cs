@@ -41,4 +41,14 @@ public sealed class PoolTests
         Assert.True(VFX.IsDestroy);
         Assert.Null(VFX.GetResources("Spark"));
     }
+
+    [Fact]
+    public void EveryNamedEffectAndSound_HasATemplateOrClip()
+    {
+        using var game = new GameHarness();
+        string[] effects = ["Spark", "Door", "Doorhit", "wood", "Money", "Axe", "IronWater", "Sparks", "Blood", "CubeDestroy", "MeatTip", "WorldTip", "MoneyIcon", "CurrencyIcon", "UITip", "Tentacl_UV", "Sound"];
+        Assert.All(effects, name => Assert.NotNull(Resources.Load(name)));
+        string[] sounds = ["Boom", "CubeDoor", "Jump", "Fly1", "Fly2", "Fly3", "AltChopWood_01", "AltChopWood_04", "Dead", "String", "BowShot_01", "BowShot_03", "ArrowHit_02", "ArrowGroundHit_03"];
+        Assert.All(sounds, name => Assert.NotNull(Resources.Load<AudioClip>("Audio/" + name)));
+    }
 }

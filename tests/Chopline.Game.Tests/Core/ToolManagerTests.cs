@@ -44,6 +44,29 @@ public sealed class ToolManagerTests
     public void GetMaxValue_FirstLargestOrMinusOne(int[] values, int expected) => Assert.Equal(expected, ToolManager.GetMaxValue(values));
 
     [Fact]
+    public void GetRandoms_AskedForMoreThanTheRangeHolds_LogsAndGivesTheWholeRange()
+    {
+        _ = new GameHost(new HeadlessPlatform(), new HostOptions { SaveDirectory = Path.GetTempPath() });
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string line)
+        {
+            if (level == LogLevel.Error) errors.Add(line);
+        }
+        Log.Written += OnLog;
+        try
+        {
+            var values = ToolManager.getRandoms(5, 2, 5);
+            Assert.Equal(new[] { 2, 3, 4 }, values.OrderBy(v => v));
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+        }
+        Assert.Equal(new[] { "参数不对！" }, errors);
+        Assert.Equal(3, ToolManager.getRandoms(3, 0, 10).Distinct().Count());
+    }
+
+    [Fact]
     public void GetListIntByStr_SkipsEmptyParts() => Assert.Equal(new[] { 1, 2 }, ToolManager.GetListIntByStr("1,,2", ','));
 
     [Fact]

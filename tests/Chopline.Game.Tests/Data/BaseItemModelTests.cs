@@ -86,11 +86,18 @@ public sealed class BaseItemModelTests
     [Theory]
     [InlineData(25, 30f)]
     [InlineData(-4, 10f)]
-    public void Value_LevelOutsideTheTable_ReadsTheNearestRow(int lv, float value)
+    public void Value_LevelOutsideTheTable_ReadsTheNearestRow_AndLogsOneErrorNamingTheItem(int lv, float value)
     {
         DataFixtures.UsePlayer(DataFixtures.Tables());
+        using var log = new LogCapture();
+        var info = new BaseItemInfo { Lv = lv };
+        var item = Item(BaseItemModel.PowerId, info);
 
-        Assert.Equal(value, Item(BaseItemModel.PowerId, new BaseItemInfo { Lv = lv }).Value);
+        Assert.Equal(value, item.Value);
+        Assert.Equal(value, item.Value);
+        Assert.Equal(lv, info.Lv);
+        var error = Assert.Single(log.Errors);
+        Assert.StartsWith("Power level", error, StringComparison.Ordinal);
     }
 
     [Theory]

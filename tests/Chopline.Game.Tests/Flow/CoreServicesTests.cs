@@ -37,13 +37,21 @@ public sealed class CoreServicesTests
     }
 
     [Fact]
-    public void SdkSettings_ShippedFile_HoldsIdentifiersOfTheirShape()
+    public void SdkSettings_ShipEmpty_AndTheEnvironmentWinsOverTheFile()
     {
-        var settings = SdkSettings.Load(Path.Combine(AppContext.BaseDirectory, "Data", SdkSettings.FileName));
-        Assert.Equal(86, settings.MediationToken.Length);
-        Assert.Equal(14, settings.AppId.Length);
-        Assert.Equal(32, settings.AppKey.Length);
-        Assert.Equal(16, settings.RewardedVideoID.Length);
+        var path = Path.Combine(AppContext.BaseDirectory, "Data", SdkSettings.FileName);
+        Assert.Equal("", SdkSettings.Load(path).AppKey);
+        Environment.SetEnvironmentVariable(SdkSettings.EnvironmentPrefix + "APPKEY", "0123456789abcdef0123456789abcdef");
+        try
+        {
+            var settings = SdkSettings.Load(path);
+            Assert.Equal("0123456789abcdef0123456789abcdef", settings.AppKey);
+            Assert.Equal("", settings.AppId);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(SdkSettings.EnvironmentPrefix + "APPKEY", null);
+        }
     }
 
     [Fact]

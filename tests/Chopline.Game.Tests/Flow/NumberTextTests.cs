@@ -17,6 +17,8 @@ public sealed class NumberTextTests
     [InlineData(999999, 0, "1000.00K")]
     [InlineData(0, 0, "0")]
     [InlineData(1000, 1, "1.00K")]
+    [InlineData(1e168, 0, "1.00bz")]
+    [InlineData(2e171, 0, "2000.00bz")]
     public void GetNumStr_FormatsWithMagnitudeSuffix(double num, int index, string expected) =>
         Assert.Equal(expected, UIRoot.GetNumStr(num, index));
 

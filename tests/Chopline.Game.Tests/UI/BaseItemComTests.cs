@@ -106,6 +106,7 @@ public sealed class BaseItemComTests
         Assert.Equal("runstrength", request.Placement);
 
         scene.Seconds(RewardedVideoPanel.VideoSeconds + 0.2f);
+        scene.Tap(scene.Root.Get<RewardedVideoPanel>()!.ClaimBtn);
 
         Assert.True(request.IsAnswered);
         Assert.Equal(4, DataContral.CurrentWorld.Power.LV);

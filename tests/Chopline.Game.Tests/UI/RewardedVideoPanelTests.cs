@@ -15,7 +15,7 @@ public sealed class RewardedVideoPanelTests
     }
 
     [Fact]
-    public void Overlay_CountdownRunsOutWhileTheGameIsPaused_AnswersWatchedOnceAndRestoresTimeScale()
+    public void Overlay_ClaimedAfterTheCountdownRanOutWhilePaused_AnswersWatchedOnceAndRestoresTimeScale()
     {
         var (scene, answers) = Request();
         var overlay = scene.Root.Get<RewardedVideoPanel>();
@@ -26,7 +26,10 @@ public sealed class RewardedVideoPanelTests
         scene.Seconds(RewardedVideoPanel.VideoSeconds - 0.5f);
         Assert.Empty(answers);
         Assert.Equal("Reward in 1", overlay.CountdownTxt.Content);
+        Assert.False(overlay.ClaimBtn.GameObject.ActiveSelf);
         scene.Seconds(1f);
+        Assert.Empty(answers);
+        scene.Tap(overlay.ClaimBtn);
 
         Assert.Equal([true], answers);
         Assert.Equal(0.5f, Time.TimeScale);

@@ -22,6 +22,8 @@ public static class EffectTemplates
         Burst("wood", "D69A5C", "8A5A2E00", 12, 2f, 4.5f, 0.08f, 0.16f, 1f, 45f);
         Burst("Money", "FFD54F", "FFC83A00", 14, 2f, 4f, 0.12f, 0.22f, 0.6f, 30f);
         Burst("Blood", "D50000", "7F000000", 18, 1.5f, 4f, 0.08f, 0.18f, 1f, 50f);
+        // Nothing in the game asks for it, but the effect pool offers it by name.
+        Burst("Tentacl_UV", "7C4DFF", "00E5FF00", 20, 1f, 2.5f, 0.1f, 0.25f, -0.2f, 80f);
     }
 
     /// <summary>A one-shot burst that returns to the effect pool on its own; an effect registered elsewhere wins.</summary>

@@ -3,7 +3,7 @@ using Chopline.Engine;
 
 namespace Chopline.Game;
 
-/// <summary>"UI/RewardedVideoPanel": a dark screen with the video card, its progress bar, countdown and close button.</summary>
+/// <summary>"UI/RewardedVideoPanel": a dark screen with the video card, its progress bar, countdown, a "Skip" button and the "Claim" button that appears once the video has run.</summary>
 public static class RewardedVideoPanelTemplate
 {
     public static GameObject Build(Transform? parent)
@@ -29,8 +29,11 @@ public static class RewardedVideoPanelTemplate
         fill.FillAmount = 0f;
         UiKit.Label("Countdown", t, new Vector2(0f, -430f), new Vector2(800f, 90f), "Reward in 5", 60f);
 
-        var close = UiKit.Btn("Close", t, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(110f, 110f), UiPalette.Off, ImageShape.Circle);
-        UiKit.Label("X", close.Transform, new Vector2(0f, 4f), new Vector2(110f, 100f), "X", 60f);
+        var skip = UiKit.Btn("Close", t, new Vector2(1f, 1f), new Vector2(-130f, -60f), new Vector2(200f, 90f), UiPalette.Off);
+        UiKit.Label("Text", skip.Transform, new Vector2(0f, 4f), new Vector2(200f, 80f), "Skip", 44f);
+        var claim = UiKit.Btn("Claim", t, UiKit.BottomCentre, new Vector2(0f, 120f), new Vector2(460f, 130f), UiPalette.Go);
+        UiKit.Label("Text", claim.Transform, new Vector2(0f, 4f), new Vector2(460f, 110f), "Claim", 64f);
+        claim.GameObject.SetActive(false);
 
         panel.AddComponent<RewardedVideoPanel>();
         return panel;
