@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Chopline.Bench;
 
 /// <summary>
-/// sim_speed_x, alloc_bytes_per_frame, level_alloc_bytes_per_frame and gc_gen2_per_level: the real game
+/// sim_speed_x, alloc_bytes_per_frame (and the median running frame's, run_alloc_bytes_per_frame),
+/// level_alloc_bytes_per_frame and gc_gen2_per_level: the real game
 /// played headless by its bot. The first level warms the JIT up and is not counted.
 /// </summary>
 internal static class GameRunBench
@@ -34,7 +35,7 @@ internal static class GameRunBench
 
         var steady = session.SteadyRunningAllocation(SteadyWarmUpFrames, SteadyFrames);
         Console.WriteLine(steady is { } bytes
-            ? $"steady running: {bytes:F1} bytes per frame over {SteadyFrames} frames"
+            ? $"steady running: {bytes.Mean:F1} bytes per frame over {SteadyFrames} frames, the median frame {bytes.Median:F0}"
             : $"steady running: the run did not last {SteadyWarmUpFrames + SteadyFrames} frames; no figure");
         session.PlayLevel(0, measureHeap: false);
 
@@ -60,8 +61,16 @@ internal static class GameRunBench
         }
         var frames = levels.Sum(l => l.Frames);
         summary.Add("sim_speed_x", levels.Sum(l => l.SimulatedSeconds) / (levels.Sum(l => l.WallMs) / 1000.0), "F1");
-        if (steady is { } perFrame) summary.Add("alloc_bytes_per_frame", perFrame, "F1");
-        else summary.Skip("alloc_bytes_per_frame", "no steady stretch of running");
+        if (steady is { } perFrame)
+        {
+            summary.Add("alloc_bytes_per_frame", perFrame.Mean, "F1");
+            summary.Add("run_alloc_bytes_per_frame", perFrame.Median, "F0");
+        }
+        else
+        {
+            summary.Skip("alloc_bytes_per_frame", "no steady stretch of running");
+            summary.Skip("run_alloc_bytes_per_frame", "no steady stretch of running");
+        }
         summary.Add("level_alloc_bytes_per_frame", levels.Sum(l => l.AllocatedBytes) / (double)frames, "F1");
         summary.Add("gc_gen2_per_level", levels.Sum(l => l.Gen2Collections) / (double)levels.Count, "F2");
         summary.Add("levels_measured", levels.Count, "F0");
@@ -73,7 +82,7 @@ internal static class GameRunBench
     private static void Fail(Summary summary, string reason)
     {
         Console.WriteLine("error: " + reason);
-        foreach (var name in new[] { "sim_speed_x", "alloc_bytes_per_frame", "level_alloc_bytes_per_frame", "gc_gen2_per_level" })
+        foreach (var name in new[] { "sim_speed_x", "alloc_bytes_per_frame", "run_alloc_bytes_per_frame", "level_alloc_bytes_per_frame", "gc_gen2_per_level" })
             summary.Skip(name, "failed: " + reason);
     }
 }

@@ -90,17 +90,27 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Waits for the run to be under way (the bot pressed start), then allocation over a stretch of running; null when the run stops first.</summary>
-    public double? SteadyRunningAllocation(int warmUp, int frames)
+    /// <summary>
+    /// Mean bytes per frame over a stretch of running, and the median frame's: most running frames spawn
+    /// and hit nothing, so the median is what a plain running frame costs.
+    /// </summary>
+    public (double Mean, double Median)? SteadyRunningAllocation(int warmUp, int frames)
     {
         for (var i = 0; i < MaxFramesPerLevel && !IsRunning(); i++) Frame();
         for (var i = 0; i < warmUp; i++) Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var perFrame = new long[frames];
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        var previous = start;
         for (var i = 0; i < frames; i++)
         {
             if (!IsRunning()) return null;
             Frame();
+            var now = GC.GetAllocatedBytesForCurrentThread();
+            perFrame[i] = now - previous;
+            previous = now;
         }
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Array.Sort(perFrame);
+        return ((previous - start) / (double)frames, perFrame[frames / 2]);
     }
 
     public void Dispose()
