@@ -56,6 +56,7 @@ public static class DataContral
 
     public static void SaveData()
     {
+        if (IsLoaded) MoneyInFlight.SettleAll();
         if (playerData != null) Save(playerData);
         if (gameData != null) Save(gameData);
     }

@@ -11,6 +11,7 @@ public static class GameStatics
         DataContral.Clear();
         EvtDispatcher.RemoveAllListener();
         BuffMgr.Reset();
+        MoneyInFlight.Reset();
         GameLaunch.DevelopmentStart = false;
         GameLaunch.Autoplay = false;
         AutoPlayer.BattleInControl = false;

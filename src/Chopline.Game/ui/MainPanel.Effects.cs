@@ -22,10 +22,24 @@ public sealed partial class MainPanel
     public void ShowCurrency(Vector3 start, double num) => CreateCurrencyEffect(start, num, CurrencyIconTra, false);
 
     public void CreateObjEffect(Vector3 pos, double num, Transform tragetTra, bool isOnlyBlow) =>
-        _ = Burst("MoneyIcon", pos, num, tragetTra, isOnlyBlow, SetMoney);
+        _ = Burst("MoneyIcon", pos, MoneyInFlight.Carry((float)num, CreditMoney), tragetTra, isOnlyBlow);
 
     public void CreateCurrencyEffect(Vector3 pos, double num, Transform tragetTra, bool isOnlyBlow) =>
-        _ = Burst("CurrencyIcon", pos, num, tragetTra, isOnlyBlow, SetCurrency);
+        _ = Burst("CurrencyIcon", pos, MoneyInFlight.Carry((float)num, CreditCurrency), tragetTra, isOnlyBlow);
+
+    // Through the panel while it is open, so the counter and the money events follow; straight into the
+    // world once it is gone.
+    private void CreditMoney(float value)
+    {
+        if (!IsDestroyed) SetMoney(value);
+        else if (DataContral.IsLoaded) DataContral.CurrentWorld.Money += value;
+    }
+
+    private void CreditCurrency(float value)
+    {
+        if (!IsDestroyed) SetCurrency(value);
+        else if (DataContral.IsLoaded) DataContral.CurrentWorld.Currency += value;
+    }
 
     public void ShowMoneyTra(Vector3 pos) => CreatOneCoin(pos);
 
@@ -47,10 +61,10 @@ public sealed partial class MainPanel
     }
 
     /// <summary>
-    /// Waits in real milliseconds, so a paused game clock does not hold the payout; the amount is added only
-    /// if this panel still exists when the icons have landed.
+    /// Waits in real milliseconds, so a paused game clock does not hold the payout; the amount is credited
+    /// when the icons have landed, unless a close or a save has credited it already.
     /// </summary>
-    private async Task Burst(string icon, Vector3 pos, double num, Transform target, bool isOnlyBlow, Action<float> add)
+    private async Task Burst(string icon, Vector3 pos, MoneyInFlight.Payment payment, Transform target, bool isOnlyBlow)
     {
         try
         {
@@ -60,7 +74,7 @@ public sealed partial class MainPanel
                 if (!isOnlyBlow && !IsDestroyed) BurstOne(icon, i, pos, target);
             }
             await RealTimeDelay.Milliseconds(BurstSettleMs);
-            if (!IsDestroyed) add((float)num);
+            MoneyInFlight.Land(payment);
         }
         catch (Exception e)
         {

@@ -88,6 +88,7 @@ public sealed partial class MainPanel : BasePanel
 
     public override void Close()
     {
+        MoneyInFlight.SettleAll();
         SettingBtn.OnClick.RemoveListener(SettingBtnCB);
         StartBtn.OnClick.RemoveListener(StartBtnCB);
         SkinBtn.OnClick.RemoveListener(SkinBtnCB);

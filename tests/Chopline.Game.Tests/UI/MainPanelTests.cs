@@ -101,7 +101,7 @@ public sealed class MainPanelTests
     }
 
     [Fact]
-    public void CreateObjEffect_OnlyBlowShowsNoIcons_AndAClosedPanelAddsNothing()
+    public void CreateObjEffect_OnlyBlowShowsNoIcons_AndAClosedPanelStillCreditsOnce()
     {
         var (scene, panel) = OpenMain(money: 0f);
         panel.CreateObjEffect(Vector3.Zero, 40, panel.CoinIconTra, isOnlyBlow: true);
@@ -113,8 +113,9 @@ public sealed class MainPanelTests
         panel.ShowMoney(Vector3.Zero, 100, false);
         scene.Seconds(0.2f);
         scene.Root.Close<MainPanel>();
+        Assert.Equal(140f, PanelScene.Money);
         scene.Seconds(1.5f);
-        Assert.Equal(40f, PanelScene.Money);
+        Assert.Equal(140f, PanelScene.Money);
     }
 
     [Fact]
