@@ -4,9 +4,10 @@ namespace Chopline.Engine;
 
 /// <summary>
 /// A contact between two solid colliders, as seen from the object that receives it: <see cref="Collider"/>
-/// is the other one. Built once per receiving side when the contact begins.
+/// is the other one. Built once per receiving side when the contact begins; a value, so a receiver may keep
+/// it and contacts cost no garbage.
 /// </summary>
-public sealed class Collision
+public readonly struct Collision
 {
     internal Collision(Collider thisCollider, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {

@@ -63,7 +63,7 @@ internal sealed class PhysicsCallbacks
                         break;
                     default:
                         collision ??= ForReceiver(self, other, contact);
-                        b.CallOnCollisionEnter(collision);
+                        b.CallOnCollisionEnter(collision.Value);
                         break;
                 }
             }
