@@ -18,13 +18,13 @@ public abstract class Tween
     private bool m_AtEnd;
     private bool m_Paused;
 
+    private readonly TweenRunner m_Runner;
+
     private protected Tween(float duration)
     {
-        if (!float.IsFinite(duration)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "duration must be a finite number of seconds");
-        // A duration worked out from game values may come out negative (a move over a negative distance);
-        // it ends on the next frame like a zero one.
-        Duration = MathF.Max(duration, 0f);
-        SceneRuntime.Current.Tweens.Add(this);
+        Duration = CheckedDuration(duration);
+        m_Runner = SceneRuntime.Current.Tweens;
+        m_Runner.Add(this);
     }
 
     /// <summary>Seconds of one loop.</summary>
@@ -62,6 +62,9 @@ public abstract class Tween
 
     internal Sequence? Parent { get; set; }
 
+    /// <summary>Held in one of the runner's lists; set and cleared by the runner only.</summary>
+    internal bool Queued { get; set; }
+
     internal bool HasStarted => m_Started;
 
     internal double Position => m_Position;
@@ -95,6 +98,36 @@ public abstract class Tween
         else end = Delay + Duration * (Math.Floor(Math.Max(0.0, m_Position - Delay) / Duration) + 1.0);
         Render(end, forceEnd: true);
         IsActive = false;
+    }
+
+    /// <summary>
+    /// Plays the tween again from the start, with its settings and callbacks, exactly as a new one made now
+    /// would: it joins the running tweens last and reads its start value when its delay has passed. An
+    /// object that plays the same tween over and over (a pooled effect) keeps one rather than making one each time.
+    /// </summary>
+    public void Restart() => Restart(Duration);
+
+    /// <summary>As <see cref="Restart()"/>, with a new duration.</summary>
+    public void Restart(float duration)
+    {
+        if (Parent != null) throw new InvalidOperationException("a tween inside a sequence plays with its sequence");
+        Duration = CheckedDuration(duration);
+        m_Position = 0.0;
+        m_Started = false;
+        m_AtEnd = false;
+        m_Paused = false;
+        IsComplete = false;
+        IsActive = true;
+        m_Runner.Rejoin(this);
+    }
+
+    /// <summary>As <see cref="Restart()"/>, towards a new end over a new duration; for tweens of one number (MoveZ, a fade).</summary>
+    public void Restart(float end, float duration)
+    {
+        if (this is not ValueTween<float> single) throw new InvalidOperationException("only a tween of one number takes a new end value");
+        if (Parent != null) throw new InvalidOperationException("a tween inside a sequence plays with its sequence");
+        single.SetEnd(end);
+        Restart(duration);
     }
 
     /// <summary>Reads the start value; runs once, when the delay has passed.</summary>
@@ -189,6 +222,14 @@ public abstract class Tween
 
     /// <summary>Stops without callbacks: the target is gone.</summary>
     internal void Abandon() => IsActive = false;
+
+    private static float CheckedDuration(float duration)
+    {
+        if (!float.IsFinite(duration)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "duration must be a finite number of seconds");
+        // A duration worked out from game values may come out negative (a move over a negative distance);
+        // it ends on the next frame like a zero one.
+        return MathF.Max(duration, 0f);
+    }
 
     // A getter or setter that throws once will throw every frame; one log line and the tween stops.
     private void Fail(Exception e)

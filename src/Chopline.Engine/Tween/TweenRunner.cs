@@ -7,12 +7,11 @@ namespace Chopline.Engine;
 /// </summary>
 internal sealed class TweenRunner
 {
-    private static readonly Predicate<Tween> s_Gone = static t => !t.IsActive || t.Parent != null;
-
     private readonly List<Tween> m_Running = new();
     private readonly List<Tween> m_Added = new();
     private bool m_Ticking;
     private bool m_HasGone;
+    private int m_Index;
 
     /// <summary>The shakes' random source: seeded, and new with every game, so a replay shakes alike.</summary>
     public Random Random { get; } = new(7321);
@@ -30,8 +29,28 @@ internal sealed class TweenRunner
 
     public void Add(Tween tween)
     {
+        tween.Queued = true;
         if (m_Ticking) m_Added.Add(tween);
         else m_Running.Add(tween);
+    }
+
+    /// <summary>A restarted tween goes to the end, where a new one would, even from the middle of a tick.</summary>
+    public void Rejoin(Tween tween)
+    {
+        if (tween.Queued)
+        {
+            var i = m_Running.IndexOf(tween);
+            if (i >= 0)
+            {
+                m_Running.RemoveAt(i);
+                if (m_Ticking && i <= m_Index) m_Index--;
+            }
+            else
+            {
+                m_Added.Remove(tween);
+            }
+        }
+        Add(tween);
     }
 
     public void Tick(float dt, float unscaledDt)
@@ -39,9 +58,9 @@ internal sealed class TweenRunner
         m_Ticking = true;
         try
         {
-            for (var i = 0; i < m_Running.Count; i++)
+            for (m_Index = 0; m_Index < m_Running.Count; m_Index++)
             {
-                var tween = m_Running[i];
+                var tween = m_Running[m_Index];
                 if (!IsRoot(tween))
                 {
                     m_HasGone = true;
@@ -60,11 +79,19 @@ internal sealed class TweenRunner
         if (m_HasGone)
         {
             m_HasGone = false;
-            m_Running.RemoveAll(s_Gone);
+            var kept = 0;
+            for (var i = 0; i < m_Running.Count; i++)
+            {
+                var tween = m_Running[i];
+                if (IsRoot(tween)) m_Running[kept++] = tween;
+                else tween.Queued = false;
+            }
+            m_Running.RemoveRange(kept, m_Running.Count - kept);
         }
         for (var i = 0; i < m_Added.Count; i++)
         {
             if (IsRoot(m_Added[i])) m_Running.Add(m_Added[i]);
+            else m_Added[i].Queued = false;
         }
         m_Added.Clear();
     }

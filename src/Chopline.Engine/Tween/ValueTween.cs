@@ -5,7 +5,7 @@ internal abstract class ValueTween<T> : Tween where T : struct
 {
     private readonly Func<T>? m_Getter;
     private readonly Action<T> m_Setter;
-    private readonly T m_EndSetting;
+    private T m_EndSetting;
     private T m_Start;
     private T m_End;
 
@@ -17,6 +17,9 @@ internal abstract class ValueTween<T> : Tween where T : struct
         m_Start = start;
         m_EndSetting = end;
     }
+
+    /// <summary>The end (or, relative, the offset) the next start reads.</summary>
+    internal void SetEnd(T end) => m_EndSetting = end;
 
     private protected override void Startup()
     {
