@@ -7,6 +7,9 @@ public static class Application
 
     public static bool IsFocused { get; internal set; } = true;
 
+    /// <summary>The platform's local date and time at the start of this frame.</summary>
+    public static DateTime LocalNow { get; internal set; } = DateTime.Now;
+
     /// <summary>The save directory of this run.</summary>
     public static string PersistentDataPath { get; internal set; } = "";
 

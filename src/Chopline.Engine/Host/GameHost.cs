@@ -32,6 +32,7 @@ public sealed class GameHost
         SceneManager.Reset();
         Application.Version = options.AppVersion;
         Application.IsFocused = true;
+        Application.LocalNow = platform.LocalNow;
         Application.IsQuitting = false;
         Application.QuitRequested = false;
         Application.DataPath = options.DataDirectory ?? Path.Combine(AppContext.BaseDirectory, "Data");
@@ -145,6 +146,7 @@ public sealed class GameHost
 
     private void AdvanceClock()
     {
+        Application.LocalNow = m_Platform.LocalNow;
         var now = m_Platform.Now;
         if (!m_Started)
         {

@@ -95,7 +95,8 @@ public static class DataContral
 
     public static string GetStreamingAssetsPath() => Application.DataPath;
 
-    public static long NowTime() => DateTime.Now.ToBinary();
+    /// <summary>The platform's local date and time, in the 64-bit form of <see cref="PlayerInfo.OfflineTime"/>.</summary>
+    public static long NowTime() => Application.LocalNow.ToBinary();
 
     public static float GetLevelTime(long old, long now) =>
         (float)(DateTime.FromBinary(now) - DateTime.FromBinary(old)).TotalSeconds;

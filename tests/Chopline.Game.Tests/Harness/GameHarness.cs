@@ -12,7 +12,7 @@ public sealed class GameHarness : IDisposable
 {
     private readonly bool m_OwnsSaveDir;
 
-    public GameHarness(string? saveDir = null, string firstScene = GameScenes.Boot, Action? beforeStart = null)
+    public GameHarness(string? saveDir = null, string firstScene = GameScenes.Boot, Action? beforeStart = null, DateTime? localNow = null)
     {
         m_OwnsSaveDir = saveDir == null;
         SaveDir = saveDir ?? Path.Combine(Path.GetTempPath(), "chopline-test-" + Guid.NewGuid().ToString("N"));
@@ -21,6 +21,7 @@ public sealed class GameHarness : IDisposable
         Log.Written += OnLog;
         GameStatics.Reset();
         Platform = new HeadlessPlatform();
+        if (localNow.HasValue) Platform.LocalNow = localNow.Value;
         Host = new GameHost(Platform, new HostOptions
         {
             SaveDirectory = SaveDir,
