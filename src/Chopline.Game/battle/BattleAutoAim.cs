@@ -4,17 +4,20 @@ using Chopline.Engine;
 namespace Chopline.Game;
 
 /// <summary>
-/// The autoplay bot's archery: once the fly-over has handed the shot over, it presses, drags back to a
-/// power and angle whose arc reaches the enemy line, holds a moment and lets go. It plays through the
-/// engine's scripted finger, so the shot goes through the same input path as a person's.
+/// The autoplay bot's archery: once the fly-over has handed the shot over, it picks a live enemy, presses,
+/// drags back to the power and angle whose arc meets that enemy's chest, holds a moment and lets go. It
+/// plays through the engine's scripted finger, so the shot goes through the same input path as a person's.
 /// </summary>
 public sealed class BattleAutoAim : Behaviour
 {
     public const float ThinkTime = 0.4f;
     public const float DragTime = 0.5f;
     public const float HoldTime = 0.3f;
-    public const float TargetHeight = 1f;
-    public const float PowerCeiling = 0.92f;
+    /// <summary>Between an enemy's waist and the top of its head: the middle of what an arrow can hit.</summary>
+    public const float TargetHeight = 1.28f;
+
+    /// <summary>The flattest arc the bow can make: the elevation's spread then moves the arrow least.</summary>
+    public const float PowerCeiling = 1f;
 
     private enum Step { Idle, Waiting, Thinking, Dragging, Holding, Released }
 
@@ -106,7 +109,8 @@ public sealed class BattleAutoAim : Behaviour
     {
         var archers = m_World.soldierController;
         var from = archers.CurrentArch.ShootPosition.Transform.Position;
-        var target = new Vector3(from.X, TargetHeight, EnemyLineZ());
+        // The drag sets no sideways aim: the arrows fly in the archers' plane, give or take the spread.
+        var target = new Vector3(from.X, TargetHeight, TargetEnemy(from)?.Transform.Position.Z ?? m_World.EnemyArea.Position.Z);
         (PlannedPower, PlannedAngle) = Solve(from, target, archers.baseShootPower);
         var length = PlannedPower / (SoldierController.PowerPerDrag * SoldierController.DragScale);
         var a = PlannedAngle * Mathq.Deg2Rad;
@@ -117,15 +121,23 @@ public sealed class BattleAutoAim : Behaviour
         m_To = centre - pull * 0.5f;
     }
 
-    private float EnemyLineZ()
+    /// <summary>The living enemy the spread is likeliest to reach: the one nearest the archers' plane, the front one of equals.</summary>
+    public BasePerson? TargetEnemy(Vector3 from)
     {
         var enemies = GetComponentInChildren<EnemyController>();
-        if (enemies == null) return m_World.EnemyArea.Position.Z;
-        var living = enemies.Enemies.FindAll(p => !p.isDead && p.GameObject.ActiveInHierarchy);
-        if (living.Count == 0) return m_World.EnemyArea.Position.Z;
-        var sum = 0f;
-        foreach (var p in living) sum += p.Transform.Position.Z;
-        return sum / living.Count;
+        if (enemies == null) return null;
+        BasePerson? best = null;
+        var bestCost = float.MaxValue;
+        foreach (var p in enemies.Enemies)
+        {
+            if (p.isDead || !p.GameObject.ActiveInHierarchy) continue;
+            var at = p.Transform.Position;
+            var cost = MathF.Abs(at.X - from.X) + 0.01f * MathF.Abs(at.Z - from.Z);
+            if (cost >= bestCost) continue;
+            bestCost = cost;
+            best = p;
+        }
+        return best;
     }
 
     private void Next(Step step)

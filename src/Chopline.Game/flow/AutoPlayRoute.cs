@@ -39,7 +39,7 @@ public static class AutoPlayRoute
             if (goal == null || e.Z < goal.Z) goal = e;
         }
         var preferred = goal?.X ?? player.X;
-        var (low, high) = ReachableSpan(map, player);
+        var (low, high) = ReachableSpan(map, player, BandAt(map, player.Z, player.Z));
         var best = Math.Clamp(player.X, -Band, Band);
         var bestCost = float.MaxValue;
         for (var x = low; x <= high + 1e-3f; x += Step)
@@ -64,10 +64,10 @@ public static class AutoPlayRoute
     /// The stretch of the band the runner can still reach: a hazard close ahead walls off the side beyond
     /// it, so the runner never cuts across one on its way to something further on.
     /// </summary>
-    private static (float Low, float High) ReachableSpan(MapData map, Vector3 player)
+    private static (float Low, float High) ReachableSpan(MapData map, Vector3 player, float band)
     {
-        var low = -Band;
-        var high = Band;
+        var low = -band;
+        var high = band;
         var entries = map.Entries;
         for (var i = 0; i < entries.Count; i++)
         {
@@ -77,7 +77,36 @@ public static class AutoPlayRoute
             if (player.X <= e.X - reach) high = MathF.Min(high, e.X - reach);
             else if (player.X >= e.X + reach) low = MathF.Max(low, e.X + reach);
         }
-        return low <= high ? (low, high) : (-Band, Band);
+        return low <= high ? (low, high) : (-band, band);
+    }
+
+    /// <summary>
+    /// The half-width the runner may use at track z, seen from the runner at fromZ: the band it has now,
+    /// or the last narrowing or widening it will pass on the way.
+    /// </summary>
+    private static float BandAt(MapData map, float fromZ, float z)
+    {
+        var band = RunPlayer.Inst is { } p && p.m_MaxXPosition > 0f ? p.m_MaxXPosition : Band;
+        var passedAt = float.MinValue;
+        var entries = map.Entries;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Kind != MapItemKind.MoveRange || e.Z <= fromZ || e.Z > z || e.Z < passedAt) continue;
+            passedAt = e.Z;
+            band = e.Float("Value");
+        }
+        return MathF.Min(band, Band);
+    }
+
+    /// <summary>Whether the band at the item leaves no room to pass it on either side.</summary>
+    private static bool NoWayPast(MapEntry e)
+    {
+        var map = s_Map;
+        if (map == null || RunPlayer.Inst is not { } player) return false;
+        var band = BandAt(map, player.Transform.Position.Z, e.Z);
+        var reach = HalfWidth(e) + Clearance;
+        return e.X - reach < -band && e.X + reach > band;
     }
 
     /// <summary>Whether the axes thrown while the runner closes in on the safe add up to its strength.</summary>
@@ -106,7 +135,8 @@ public static class AutoPlayRoute
     {
         MapItemKind.Door => e.Float("Value") >= 0f ? 1 : -1,
         MapItemKind.DoubleHand or MapItemKind.Diamond or MapItemKind.IronCube or MapItemKind.RandomDoor => 1,
-        MapItemKind.SafeCube => e.Float("Value") >= BreakableSafe ? 0 : CanBreakInTime(e) ? 1 : -1,
+        // A safe the band leaves no way past is met head on, so both hands' axes hit it.
+        MapItemKind.SafeCube => e.Float("Value") >= BreakableSafe ? 0 : CanBreakInTime(e) || NoWayPast(e) ? 1 : -1,
         MapItemKind.Wall or MapItemKind.Bomb or MapItemKind.ReboundDoor => -1,
         _ => 0,
     };

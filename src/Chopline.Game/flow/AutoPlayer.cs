@@ -4,17 +4,29 @@ using Chopline.Engine;
 namespace Chopline.Game;
 
 /// <summary>
-/// A bot that plays the level as a person would, through the scripted finger: it taps the start button,
-/// steers with horizontal drags towards what pays and away from closed safes, and taps the result panels'
-/// main button. The battle has an aiming bot of its own.
+/// A bot that plays the level as a person would, through the scripted finger: before the run it buys the
+/// Power and Speed upgrades in turn while money allows, then taps the start button; it steers with
+/// horizontal drags towards what pays and away from closed safes, and taps the result panels' main
+/// button. It never takes a video offer: a tap is only made where the button it means is the top-most
+/// thing under the finger, and a finger held from steering is moved off every button before it lifts.
+/// The battle has an aiming bot of its own.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
-    private const float TapInterval = 0.6f;
+    public const float TapInterval = 0.6f;
+    public const float UpgradeTapInterval = 0.3f;
 
+    private static readonly Vector2[] s_ParkSpots =
+    [
+        new(0.02f, 0.5f), new(0.98f, 0.5f), new(0.02f, 0.02f), new(0.98f, 0.02f), new(0.5f, 0.01f), new(0.02f, 0.98f),
+    ];
+
+    private readonly List<RaycastResult> m_Hits = new();
     private float m_NextTapAt;
     private bool m_Dragging;
     private float m_DragX;
+    private GameObject? m_Pressed;
+    private bool m_SpeedNext;
 
     public static bool BattleInControl { get; set; }
 
@@ -31,15 +43,22 @@ public sealed class AutoPlayer : Behaviour
         if (BattleInControl)
         {
             m_Dragging = false;
+            m_Pressed = null;
             return;
         }
         var root = UIRoot.Inst;
         if (root == null) return;
         var top = root.m_currentUI.Count > 0 ? root.m_currentUI[^1] : null;
         if (top is LoadPanel) return;
+        if (top is RewardedVideoPanel)
+        {
+            // Never watched on purpose; should one be open, it is skipped.
+            TapChild(top.Transform, "Card/Close", TapInterval);
+            return;
+        }
         if (top != null && top is not MainPanel && top is not TutorialPanel)
         {
-            TapChild(top.Transform, "Root/Get");
+            TapChild(top.Transform, "Root/Get", TapInterval);
             return;
         }
         var controller = GameContral.Inst;
@@ -47,33 +66,103 @@ public sealed class AutoPlayer : Behaviour
         if (!controller.IsPlaying)
         {
             var main = root.Get<MainPanel>();
-            if (main != null) TapChild(main.Transform, "Buttom/Start");
+            if (main == null) return;
+            var upgrade = NextUpgrade(main);
+            if (upgrade != null)
+            {
+                if (TapChild(upgrade.Transform, "", UpgradeTapInterval)) m_SpeedNext = upgrade == main.Power;
+            }
+            else
+            {
+                TapChild(main.Transform, "Buttom/Start", TapInterval);
+            }
             return;
         }
         Steer(controller.player);
     }
 
-    private void TapChild(Transform panel, string path)
+    /// <summary>The upgrade to buy next, Power and Speed in turn, or the other one when the turn's is out of reach.</summary>
+    private BaseItemCom? NextUpgrade(MainPanel main)
     {
-        var target = panel.Find(path);
-        if (target == null || !target.GameObject.ActiveInHierarchy) return;
-        var rect = target.GetComponent<RectTransform>();
-        if (rect == null) return;
+        if (!main.ButtomTra.GameObject.ActiveInHierarchy) return null;
+        var first = m_SpeedNext ? main.Speed : main.Power;
+        var second = m_SpeedNext ? main.Power : main.Speed;
+        if (CanBuy(first)) return first;
+        return CanBuy(second) ? second : null;
+    }
+
+    private static bool CanBuy(BaseItemCom item) =>
+        item.ItemModel is { } model && !model.IsMax() && item.Btn.IsInteractable() && item.GameObject.ActiveInHierarchy;
+
+    /// <summary>Presses on the child at path (the panel itself when empty) or lifts the finger from the last press; true when it pressed.</summary>
+    private bool TapChild(Transform panel, string path, float interval)
+    {
         m_Dragging = false;
         if (BotInput.Held)
         {
-            BotInput.Held = false;
-            return;
+            ReleaseSafely();
+            return false;
         }
-        if (Time.UnscaledElapsed < m_NextTapAt) return;
-        m_NextTapAt = Time.UnscaledElapsed + TapInterval;
+        var target = path.Length == 0 ? panel : panel.Find(path);
+        if (target == null || !target.GameObject.ActiveInHierarchy) return false;
+        var rect = target.GetComponent<RectTransform>();
+        if (rect == null) return false;
+        if (Time.UnscaledElapsed < m_NextTapAt) return false;
         var screen = rect.GetScreenRect();
-        BotInput.Position = new Vector2(screen.X + screen.Width / 2f, screen.Y + screen.Height / 2f);
+        var point = new Vector2(screen.X + screen.Width / 2f, screen.Y + screen.Height / 2f);
+        // Something drawn over the button (a video offer, another panel) would take the tap instead.
+        if (ClickableAt(point) != target.GameObject) return false;
+        m_NextTapAt = Time.UnscaledElapsed + interval;
+        BotInput.Position = point;
         BotInput.Held = true;
+        m_Pressed = target.GameObject;
+        return true;
+    }
+
+    /// <summary>
+    /// Lifts the finger. A finger held from steering may be over a button of a panel that opened under it;
+    /// it first slides to a spot with no button, so lifting clicks nothing.
+    /// </summary>
+    private void ReleaseSafely()
+    {
+        var over = ClickableAt(BotInput.Position);
+        if (over != null && over != m_Pressed)
+        {
+            foreach (var spot in s_ParkSpots)
+            {
+                var p = new Vector2(spot.X * Screen.Width, spot.Y * Screen.Height);
+                if (ClickableAt(p) != null) continue;
+                BotInput.Position = p;
+                m_Pressed = null;
+                return;
+            }
+        }
+        BotInput.Held = false;
+        m_Pressed = null;
+    }
+
+    /// <summary>The object whose click handler a tap at the point reaches, or null.</summary>
+    private GameObject? ClickableAt(Vector2 point)
+    {
+        EventSystem.RaycastAll(point, m_Hits);
+        if (m_Hits.Count == 0) return null;
+        for (var t = m_Hits[0].GameObject?.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IPointerClickHandler && components[i] is Behaviour { IsActiveAndEnabled: true }) return t.GameObject;
+        }
+        return null;
     }
 
     private void Steer(RunPlayer player)
     {
+        if (m_Pressed != null && BotInput.Held)
+        {
+            BotInput.Held = false;
+            m_Pressed = null;
+            return;
+        }
         if (!m_Dragging)
         {
             m_Dragging = true;

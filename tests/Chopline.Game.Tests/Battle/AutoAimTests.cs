@@ -51,4 +51,20 @@ public sealed class AutoAimTests
         Assert.False(AutoPlayer.BattleInControl);
         Assert.False(scene.Panel.ShootTutorial.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Target_IsTheLivingEnemyNearestTheArchersPlane()
+    {
+        var scene = new BattleScene(enemyNum: 6);
+        var bot = scene.World.GameObject.AddComponent<BattleAutoAim>();
+        var from = scene.Archers.CurrentArch.ShootPosition.Transform.Position;
+        var first = bot.TargetEnemy(from)!;
+        Assert.Equal(from.X, first.Transform.Position.X, 2);
+        first.isDead = true;
+        var next = bot.TargetEnemy(from)!;
+        Assert.NotSame(first, next);
+        var nearest = scene.World.GetComponentInChildren<EnemyController>()!.Enemies
+            .Where(p => !p.isDead).Min(p => MathF.Abs(p.Transform.Position.X - from.X));
+        Assert.Equal(nearest, MathF.Abs(next.Transform.Position.X - from.X), 3);
+    }
 }
