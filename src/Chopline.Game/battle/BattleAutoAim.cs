@@ -13,7 +13,7 @@ public sealed class BattleAutoAim : Behaviour
     public const float ThinkTime = 0.4f;
     public const float DragTime = 0.5f;
     public const float HoldTime = 0.3f;
-    /// <summary>Between an enemy's waist and the top of its head: the middle of what an arrow can hit.</summary>
+    /// <summary>Above an enemy's feet, between its waist and the top of its head: the middle of what an arrow can hit.</summary>
     public const float TargetHeight = 1.28f;
 
     /// <summary>The flattest arc the bow can make: the elevation's spread then moves the arrow least.</summary>
@@ -110,7 +110,8 @@ public sealed class BattleAutoAim : Behaviour
         var archers = m_World.soldierController;
         var from = archers.CurrentArch.ShootPosition.Transform.Position;
         // The drag sets no sideways aim: the arrows fly in the archers' plane, give or take the spread.
-        var target = new Vector3(from.X, TargetHeight, TargetEnemy(from)?.Transform.Position.Z ?? m_World.EnemyArea.Position.Z);
+        var at = TargetEnemy(from)?.Transform.Position ?? m_World.EnemyArea.Position;
+        var target = new Vector3(from.X, at.Y + TargetHeight, at.Z);
         (PlannedPower, PlannedAngle) = Solve(from, target, archers.baseShootPower);
         var length = PlannedPower / (SoldierController.PowerPerDrag * SoldierController.DragScale);
         var a = PlannedAngle * Mathq.Deg2Rad;
