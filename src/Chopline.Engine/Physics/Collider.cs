@@ -32,6 +32,11 @@ public abstract class Collider : Behaviour
     internal Quaternion SyncedRotation;
     internal bool GeometryDirty;
 
+    // Kept while the collider is dormant (a parked pool instance), so going live again builds nothing.
+    internal ColliderShape? SpareShape;
+    internal Jitter2.Dynamics.RigidBody? SpareStaticBody;
+    internal PhysicsWorld? SpareOwner;
+
     public bool IsTrigger
     {
         get => m_IsTrigger;
@@ -76,6 +81,12 @@ public abstract class Collider : Behaviour
     internal override void GoLive() => SceneRuntime.Current.Physics.Register(this);
 
     internal override void GoDormant() => World?.Unregister(this);
+
+    internal override void DestroyNow()
+    {
+        base.DestroyNow();
+        SpareOwner?.ReleaseSpares(this);
+    }
 
     internal override void OnTransformChanged()
     {

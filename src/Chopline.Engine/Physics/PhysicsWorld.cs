@@ -151,7 +151,7 @@ internal sealed class PhysicsWorld : IDisposable
     {
         if (m_Disposed || rb.World != null) return;
         var world = EnsureWorld();
-        var body = world.CreateRigidBody();
+        var body = TakeSpare(rb) ?? world.CreateRigidBody();
         body.Tag = rb;
         body.Damping = (0f, 0.001f);
         body.Position = rb.Transform.Position;
@@ -176,7 +176,12 @@ internal sealed class PhysicsWorld : IDisposable
         for (var i = rb.Colliders.Count - 1; i >= 0; i--) Unbind(rb.Colliders[i]);
         var body = rb.Body!;
         body.BeginCollide -= m_Contacts.Handler;
-        m_World!.Remove(body);
+        // Parked without shapes and static, the body touches nothing and nothing moves it until it is reused.
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.MotionType = MotionType.Static;
+        rb.SpareBody = body;
+        rb.SpareOwner = this;
         rb.Body = null;
         rb.World = null;
         m_Bodies.Remove(rb);
@@ -211,6 +216,35 @@ internal sealed class PhysicsWorld : IDisposable
 
     public void UpdateMass(Rigidbody rb) => rb.Body?.SetMassInertia(rb.Mass);
 
+    /// <summary>A destroyed component's parked simulation objects leave the world.</summary>
+    public void ReleaseSpares(Rigidbody rb)
+    {
+        if (rb.SpareOwner == this && !m_Disposed && rb.SpareBody != null) m_World!.Remove(rb.SpareBody);
+        rb.SpareBody = null;
+        rb.SpareOwner = null;
+    }
+
+    public void ReleaseSpares(Collider c)
+    {
+        if (c.SpareOwner == this && !m_Disposed && c.SpareStaticBody != null) m_World!.Remove(c.SpareStaticBody);
+        c.SpareStaticBody = null;
+        c.SpareShape = null;
+        c.SpareOwner = null;
+    }
+
+    /// <summary>The body a rigid body had when it went dormant, made like new: still, awake, no forces.</summary>
+    private RigidBody? TakeSpare(Rigidbody rb)
+    {
+        var body = rb.SpareOwner == this ? rb.SpareBody : null;
+        rb.SpareBody = null;
+        rb.SpareOwner = null;
+        if (body == null) return null;
+        body.Force = JVector.Zero;
+        body.Torque = JVector.Zero;
+        body.SetActivationState(true);
+        return body;
+    }
+
     internal bool TryGetCollider(ulong shapeId, out Collider collider) => m_ByShape.TryGetValue(shapeId, out collider!);
 
     /// <summary>The nearest live rigid body on the collider's object or a parent.</summary>
@@ -233,16 +267,33 @@ internal sealed class PhysicsWorld : IDisposable
         var scale = t.LossyScale;
         var frame = rb?.Transform ?? t;
         RelativePose(c, frame, scale, out var offset, out var rotation);
-        var shape = new ColliderShape(c, c.CreateShape(scale), offset, JMatrix.CreateFromQuaternion(rotation));
+        var spare = c.SpareOwner == this ? c.SpareShape : null;
+        var spareStatic = c.SpareOwner == this ? c.SpareStaticBody : null;
+        c.SpareShape = null;
+        c.SpareStaticBody = null;
+        c.SpareOwner = null;
+        ColliderShape shape;
+        if (spare != null)
+        {
+            c.ResizeShape(spare.OriginalShape, scale);
+            spare.Translation = offset;
+            spare.Transformation = JMatrix.CreateFromQuaternion(rotation);
+            shape = spare;
+        }
+        else
+        {
+            shape = new ColliderShape(c, c.CreateShape(scale), offset, JMatrix.CreateFromQuaternion(rotation));
+        }
         if (rb != null)
         {
             rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Add(c);
             UpdateMass(rb);
+            if (spareStatic != null) m_World!.Remove(spareStatic);
         }
         else
         {
-            var body = m_World!.CreateRigidBody();
+            var body = spareStatic ?? m_World!.CreateRigidBody();
             body.Tag = c;
             body.MotionType = MotionType.Static;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -274,8 +325,13 @@ internal sealed class PhysicsWorld : IDisposable
         }
         else if (c.StaticBody != null)
         {
-            m_World!.Remove(c.StaticBody);
+            // Removing the shape ends its contacts, as removing the body would.
+            c.StaticBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            c.SpareStaticBody = c.StaticBody;
         }
+        // Kept for the next bind: a collider that goes dormant and live again (a pooled effect) builds no shape.
+        c.SpareShape = shape;
+        c.SpareOwner = this;
         c.Shape = null;
         c.Binding = null;
         c.StaticBody = null;

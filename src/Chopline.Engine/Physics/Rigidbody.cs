@@ -25,6 +25,8 @@ public sealed class Rigidbody : Component
     internal long Id;
     internal PhysicsWorld? World;
     internal RigidBody? Body;
+    internal RigidBody? SpareBody;
+    internal PhysicsWorld? SpareOwner;
     internal readonly List<Collider> Colliders = new();
     internal int SyncedVersion;
     internal Vector3 WrittenPosition;
@@ -184,6 +186,7 @@ public sealed class Rigidbody : Component
     internal override void DestroyNow()
     {
         World?.Unregister(this);
+        SpareOwner?.ReleaseSpares(this);
         base.DestroyNow();
     }
 
