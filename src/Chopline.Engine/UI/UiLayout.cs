@@ -5,6 +5,12 @@ namespace Chopline.Engine;
 /// <summary>The screen placement of one draw item, and whether a screen point hits it.</summary>
 internal static class UiLayout
 {
+    /// <summary>
+    /// World-space canvases are drawn over the 3D view without a depth test, so one far down the track
+    /// would show through everything in front of it; beyond this distance they are not drawn.
+    /// </summary>
+    public const float MaxWorldCanvasDistance = 40f;
+
     /// <summary>Fills the geometry and colour of an item; false when there is nothing to see.</summary>
     public static bool Fill(ref UiDrawItem item)
     {
@@ -15,6 +21,7 @@ internal static class UiLayout
         var rect = graphic.RectTransform;
         Span<Vector2> c = stackalloc Vector2[4];
         if (!UiGeometry.ScreenCorners(rect, item.Canvas, null, c, out var depth)) return false;
+        if (item.IsWorldSpace && depth > MaxWorldCanvasDistance) return false;
         var r = rect.Rect;
         if (r.Width <= 0f || r.Height <= 0f) return false;
         var xAxis = (c[3] - c[0]) / r.Width;
