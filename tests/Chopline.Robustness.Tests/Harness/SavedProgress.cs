@@ -4,8 +4,11 @@ using Chopline.Game;
 
 namespace Chopline.Robustness.Tests.Harness;
 
-/// <summary>Level and money as a fresh game would load them from the save folder: the record, else its backup. Null when neither reads.</summary>
-public sealed record SavedProgress(int Level, float Money, string From)
+/// <summary>
+/// Level, money and bought upgrade levels as a fresh game would load them from the save folder: the record,
+/// else its backup. Null when neither reads.
+/// </summary>
+public sealed record SavedProgress(int Level, float Money, int UpgradeLevels, string From)
 {
     public static SavedProgress? Read(string saveDir)
     {
@@ -19,8 +22,12 @@ public sealed record SavedProgress(int Level, float Money, string From)
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             var root = doc.RootElement;
-            var money = root.GetProperty(nameof(PlayerInfo.WorldInfos))[0].GetProperty(nameof(WorldInfo.Money)).GetSingle();
-            return new SavedProgress(root.GetProperty(nameof(PlayerInfo.Level)).GetInt32(), money, Path.GetFileName(path));
+            var world = root.GetProperty(nameof(PlayerInfo.WorldInfos))[0];
+            var money = world.GetProperty(nameof(WorldInfo.Money)).GetSingle();
+            var upgrades = 0;
+            foreach (var item in new[] { nameof(WorldInfo.Power), nameof(WorldInfo.Speed), nameof(WorldInfo.Length), nameof(WorldInfo.Income) })
+                upgrades += world.GetProperty(item).GetProperty(nameof(BaseItemInfo.Lv)).GetInt32();
+            return new SavedProgress(root.GetProperty(nameof(PlayerInfo.Level)).GetInt32(), money, upgrades, Path.GetFileName(path));
         }
         catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException or IndexOutOfRangeException or FormatException)
         {

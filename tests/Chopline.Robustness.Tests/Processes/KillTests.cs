@@ -28,7 +28,9 @@ public sealed class KillTests(ITestOutputHelper output)
             {
                 Assert.True(now != null, $"kill {kill}: neither PlayerInfo.json nor its backup loads; files: {Listing(dir.Path)}");
                 Assert.True(now.Level >= last.Level, $"kill {kill}: Level went back from {last.Level} to {now.Level} ({now.From})");
-                Assert.True(now.Money >= last.Money, $"kill {kill}: money went back from {last.Money} to {now.Money} ({now.From})");
+                Assert.True(now.UpgradeLevels >= last.UpgradeLevels, $"kill {kill}: upgrades went back from {last.UpgradeLevels} to {now.UpgradeLevels} ({now.From})");
+                // The bot spends money on upgrades between runs; only a purchase may lower it.
+                Assert.True(now.Money >= last.Money || now.UpgradeLevels > last.UpgradeLevels, $"kill {kill}: money went back from {last.Money} to {now.Money} with no upgrade bought ({now.From})");
                 levelsGained += now.Level - last.Level;
             }
             last = now ?? last;
