@@ -22,14 +22,20 @@ public static class AutoPlayRoute
     private const float BreakableSafe = 1000f;
 
     private static MapData? s_Map;
+    private static List<SafeCube>? s_Stops;
 
     /// <summary>The map being played; set by the level controller when it builds the level.</summary>
-    public static void Use(MapData? map) => s_Map = map;
+    public static void Use(MapData? map)
+    {
+        s_Map = map;
+        s_Stops = null;
+    }
 
     public static float TargetX(Vector3 player)
     {
         var map = s_Map;
         if (map == null) return 0f;
+        if (RunPlayer.Inst is { IsWin: true } && ClosedStopX(player) is { } stop) return stop;
         var entries = map.Entries;
         MapEntry? goal = null;
         for (var i = 0; i < entries.Count; i++)
@@ -119,6 +125,32 @@ public static class AutoPlayRoute
         var window = MathF.Min(hand.AttLength, LookAhead) / Const.PlayerMoveSpeed;
         var throws = MathF.Floor(window / MathF.Max(hand.OnceAttTime, 0.05f)) * hands;
         return throws * hand.OncePower >= safe.Float("Value") * 1.1f;
+    }
+
+    /// <summary>
+    /// Past the end line only a closed safe ends the run. Strong axes can break open the stop in the
+    /// runner's line, and the gap it leaves leads nowhere: the bot then heads for the nearest one still closed.
+    /// Null while the stop ahead is closed, so the run is met as before.
+    /// </summary>
+    private static float? ClosedStopX(Vector3 player)
+    {
+        s_Stops ??= GameContral.Inst?.Map?.GetComponentsInChildren<SafeCube>();
+        if (s_Stops == null) return null;
+        SafeCube? nearest = null;
+        var nearestDistance = float.MaxValue;
+        for (var i = 0; i < s_Stops.Count; i++)
+        {
+            var safe = s_Stops[i];
+            if (safe.IsDestroyed || safe.Value < BreakableSafe || safe.IsOpen) continue;
+            var at = safe.Transform.Position;
+            if (at.Z < player.Z - PassedBy) continue;
+            var distance = MathF.Abs(at.X - player.X);
+            if (distance <= MapRules.SafeReach) return null;
+            if (distance >= nearestDistance) continue;
+            nearestDistance = distance;
+            nearest = safe;
+        }
+        return nearest?.Transform.Position.X;
     }
 
     // An item stays in view until the runner is clear of it, so a dodge is held all the way past.

@@ -34,4 +34,27 @@ public sealed class LevelLoopTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void Bot_StrongAxesBreakTheStopInItsLine_StillEndsTheRunAtAClosedSafe()
+    {
+        var saveDir = Path.Combine(Path.GetTempPath(), "chopline-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(saveDir);
+        // Upgrades as after 25 won levels: the power gates snowball and a length gate lets the axes reach the last row.
+        File.WriteAllText(Path.Combine(saveDir, "PlayerInfo.json"), """
+            { "CurrentWorldId": 1, "Level": 25, "ShowNewPlayerTutorial": true, "IsFristOrder": true,
+              "WorldInfos": [ { "Power": { "Lv": 11 }, "Speed": { "Lv": 11 } } ] }
+            """);
+        try
+        {
+            using var game = new GameHarness(saveDir, beforeStart: () => GameLaunch.Autoplay = true);
+            game.BootToLevel();
+            Assert.True(game.RunUntil(() => game.Lines.Contains("TandemText:SendEvent:26LevelEnd-Win"), 9000),
+                "the run past the end line never ended: runner at z " + RunPlayer.Inst?.Transform.Position.Z + " " + string.Join(" | ", game.Errors));
+        }
+        finally
+        {
+            Directory.Delete(saveDir, recursive: true);
+        }
+    }
 }
