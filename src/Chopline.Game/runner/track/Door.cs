@@ -20,6 +20,9 @@ public class Door : MoveItem, IMelt
     public Transform? Progress;
     public Fragment? Fragment;
 
+    // Owned and restarted on every hit, so a gate makes its punch once.
+    private Tween? m_Punch;
+
     protected override void Awake()
     {
         base.Awake();
@@ -48,8 +51,9 @@ public class Door : MoveItem, IMelt
         if (Num != null)
         {
             Tweens.Complete(Num.Transform);
-            Num.Transform.PunchScale(new Vector3(0.1f), 0.1f, 1, 1f);
-            Num.Content = (Value > 0 ? "+" : "-") + (int)MathF.Abs(Value);
+            if (m_Punch == null) m_Punch = Num.Transform.PunchScale(new Vector3(0.1f), 0.1f, 1, 1f);
+            else m_Punch.Restart();
+            Num.Content = SignedNumberText.Get(Value > 0, (int)MathF.Abs(Value));
         }
         if (Plane != null) Plane.Material.Color = Value > 0 ? Positive : Negative;
     }
