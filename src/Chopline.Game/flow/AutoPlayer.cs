@@ -34,6 +34,8 @@ public sealed class AutoPlayer : Behaviour
 
     protected override void OnDestroy()
     {
+        // The route would otherwise hold the finished level's safes, and with them the whole level, until the next.
+        AutoPlayRoute.Use(null);
         BotInput.Held = false;
         BotInput.Active = false;
     }

@@ -9,8 +9,6 @@ namespace Chopline.Game;
 /// </summary>
 public sealed class SafeCube : TriggerItem, IMelt
 {
-    private static RunPlayer? s_Finished;
-
     public int RewardNum;
     public float TempValue;
     public Transform? Model;
@@ -49,14 +47,8 @@ public sealed class SafeCube : TriggerItem, IMelt
         if (effect != null) effect.Position = obj.Position;
     }
 
-    /// <summary>Running into a closed safe ends the run; several safes met at once end it once.</summary>
-    public override void Hide()
-    {
-        var player = Player;
-        if (player == null || s_Finished == player) return;
-        s_Finished = player;
-        player.Finish();
-    }
+    /// <summary>Running into a closed safe ends the run; several safes met at once end it once, as Finish acts once.</summary>
+    public override void Hide() => Player?.Finish();
 
     private void Open()
     {
