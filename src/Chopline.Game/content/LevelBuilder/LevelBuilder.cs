@@ -21,6 +21,22 @@ public static class LevelBuilder
         {
             var number = n;
             Resources.Register(MapRegistry.Path(number), parent => Build(number, parent));
+            Preload(number);
+        }
+    }
+
+    /// <summary>
+    /// Parses the map now, so every level finds it ready and the heap after the first level already holds
+    /// all five. A map that fails its checks is left for <see cref="Build(int, Transform?)"/> to report.
+    /// </summary>
+    private static void Preload(int mapNumber)
+    {
+        try
+        {
+            MapRegistry.TryGet(MapRegistry.Path(mapNumber), out _);
+        }
+        catch (MapFormatException)
+        {
         }
     }
 
