@@ -6,6 +6,10 @@ namespace Chopline.Game;
 /// <summary>The level scene's controller: builds the map, wires the runner, opens the main panel, starts the run.</summary>
 public sealed class GameContral : Behaviour
 {
+    /// <summary>The track's bursts and how many of each can be up at once; built parked with the level, so a first hit builds nothing.</summary>
+    private static readonly (string Name, int Count)[] s_Effects =
+        [("Doorhit", 6), ("Sparks", 6), ("wood", 6), ("Money", 4), ("Door", 2), ("Spark", 2)];
+
     public static GameContral? Inst { get; private set; }
 
     public bool IsReady;
@@ -29,6 +33,7 @@ public sealed class GameContral : Behaviour
     {
         var mapNumber = MapNumberFor(DataContral.TestLv, DataContral.playerData?.Level ?? 0);
         Map = BuildMap(mapNumber);
+        PrewarmEffects();
         Gestures.Tap += OnGesture;
         Gestures.DoubleTap += OnGesture;
         EvtDispatcher.AddListener(Events.OnTimeChange, OnTimeChange);
@@ -41,6 +46,14 @@ public sealed class GameContral : Behaviour
             IsReady = true;
         });
         cutBlock = Map?.GetComponentInChildren<CutBlock>(includeInactive: true);
+    }
+
+    private static void PrewarmEffects()
+    {
+        var pool = VFX.pool;
+        if (pool == null || VFX.IsDestroy) return;
+        foreach (var (name, count) in s_Effects)
+            if (Resources.Contains(name)) pool.Prewarm(name, count);
     }
 
     private static Transform? BuildMap(int mapNumber)
