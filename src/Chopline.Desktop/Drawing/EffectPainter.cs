@@ -22,10 +22,12 @@ internal sealed class EffectPainter : IDisposable
         Raylib.SetTextureFilter(m_Dot, TextureFilter.Bilinear);
     }
 
-    public void Draw(RenderWorld world, Camera camera)
+    public void Draw(RenderWorld world, Camera camera, Matrix4x4 viewProjection)
     {
         var eye = camera.Transform.Position;
+        m_Meshes.Begin(viewProjection);
         DrawMeshParticles(world, camera);
+        m_Meshes.End();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

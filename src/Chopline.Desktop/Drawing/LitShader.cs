@@ -100,11 +100,11 @@ internal sealed class LitShader : IDisposable
         Set(m_FogColor, fogColor);
     }
 
-    public void SetSurface(Vector2 offset, Vector2 scale, bool unlit)
-    {
-        Raylib.SetShaderValue(Shader, m_TexPlacement, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, m_Unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
-    }
+    /// <summary>Texture scale in xy and offset in zw; sent to the shader bound by the caller.</summary>
+    public unsafe void SetPlacement(Vector4 placement) => Rlgl.SetUniform(m_TexPlacement, &placement, (int)ShaderUniformDataType.Vec4, 1);
+
+    /// <summary>1 skips lighting and fog, 0 applies them; sent to the shader bound by the caller.</summary>
+    public unsafe void SetUnlit(float unlit) => Rlgl.SetUniform(m_Unlit, &unlit, (int)ShaderUniformDataType.Float, 1);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 

@@ -1,38 +1,80 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Chopline.Engine;
 using Raylib_cs;
 using EngineMaterial = Chopline.Engine.Material;
 
 namespace Chopline.Desktop;
 
-/// <summary>Draws a camera's mesh renderers with the lit shader: opaque first, then transparent back to front.</summary>
-internal sealed unsafe class MeshPass : IDisposable
+/// <summary>
+/// Draws a camera's mesh renderers with the lit shader: opaque first, grouped by texture and mesh and near
+/// to far within a group, then transparent back to front. The shader stays bound for the whole pass and a
+/// uniform or texture is sent only when it differs from the previous object's, which costs far less per
+/// object than the library's own mesh call.
+/// </summary>
+internal sealed unsafe class MeshPass
 {
     private static readonly EngineMaterial s_Default = new(Chopline.Engine.Color.White, "Default");
 
     private readonly LitShader m_Shader;
     private readonly MeshCache m_Meshes;
     private readonly TextureCache m_Textures;
-    private Raylib_cs.Material m_Material;
+    private readonly int m_MvpLocation;
+    private readonly int m_ModelLocation;
+    private readonly int m_NormalLocation;
+    private readonly int m_ColorLocation;
+    private MeshRenderer[] m_Opaque = new MeshRenderer[256];
+    private Matrix4x4[] m_OpaqueWorld = new Matrix4x4[256];
+    private long[] m_OpaqueKeys = new long[256];
+    private int[] m_OpaqueOrder = new int[256];
     private MeshRenderer[] m_Transparent = new MeshRenderer[64];
     private float[] m_TransparentKeys = new float[64];
+    private Matrix4x4 m_ViewProjection;
+    private uint m_BoundTexture;
+    private Vector4 m_BoundColor;
+    private Vector4 m_BoundPlacement;
+    private float m_BoundUnlit;
 
     public MeshPass(LitShader shader, MeshCache meshes, TextureCache textures)
     {
         m_Shader = shader;
         m_Meshes = meshes;
         m_Textures = textures;
-        m_Material = Raylib.LoadMaterialDefault();
-        m_Material.Shader = shader.Shader;
+        var locations = shader.Shader.Locs;
+        m_MvpLocation = locations[(int)ShaderLocationIndex.MatrixMvp];
+        m_ModelLocation = locations[(int)ShaderLocationIndex.MatrixModel];
+        m_NormalLocation = locations[(int)ShaderLocationIndex.MatrixNormal];
+        m_ColorLocation = locations[(int)ShaderLocationIndex.ColorDiffuse];
     }
 
     public int DrawnLastFrame { get; private set; }
 
-    public void Draw(RenderWorld world, Camera camera, in Frustum frustum)
+    /// <summary>Binds the shader for a run of <see cref="DrawOne"/> calls seen through this world-to-clip matrix (System.Numerics convention).</summary>
+    public void Begin(Matrix4x4 viewProjection)
+    {
+        m_ViewProjection = viewProjection;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(m_Shader.Shader.Id);
+        Rlgl.ActiveTextureSlot(0);
+        m_BoundTexture = 0;
+        m_BoundColor = new Vector4(float.NaN);
+        m_BoundPlacement = new Vector4(float.NaN);
+        m_BoundUnlit = float.NaN;
+    }
+
+    public void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    public void Draw(RenderWorld world, Camera camera, in Frustum frustum, Matrix4x4 viewProjection)
     {
         DrawnLastFrame = 0;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
+        var opaque = 0;
         var transparent = 0;
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -42,44 +84,97 @@ internal sealed unsafe class MeshPass : IDisposable
             var world4 = renderer.WorldMatrix;
             if (!IsVisible(mesh, world4, frustum)) continue;
             var material = renderer.SharedMaterial ?? s_Default;
+            var depth = Vector3.Dot(world4.Translation - eye, forward);
             if (material.IsTransparent)
             {
-                if (transparent == m_Transparent.Length) Grow();
+                if (transparent == m_Transparent.Length) GrowTransparent();
                 m_Transparent[transparent] = renderer;
                 // Higher sorting order draws later; within one order, farther first.
-                m_TransparentKeys[transparent] = renderer.SortingOrder * 1e6f - Vector3.Dot(world4.Translation - eye, forward);
+                m_TransparentKeys[transparent] = renderer.SortingOrder * 1e6f - depth;
                 transparent++;
                 continue;
             }
-            DrawOne(mesh, material, world4);
+            if (opaque == m_Opaque.Length) GrowOpaque();
+            m_Opaque[opaque] = renderer;
+            m_OpaqueWorld[opaque] = world4;
+            m_OpaqueKeys[opaque] = OpaqueKey(m_Textures.Get(material.MainTexture).Id, mesh, depth);
+            m_OpaqueOrder[opaque] = opaque;
+            opaque++;
         }
-        if (transparent == 0) return;
-        Array.Sort(m_TransparentKeys, m_Transparent, 0, transparent);
-        Rlgl.DisableDepthMask();
-        for (var i = 0; i < transparent; i++)
+        Begin(viewProjection);
+        Array.Sort(m_OpaqueKeys, m_OpaqueOrder, 0, opaque);
+        for (var i = 0; i < opaque; i++)
         {
-            var renderer = m_Transparent[i];
-            DrawOne(renderer.Mesh!, renderer.SharedMaterial ?? s_Default, renderer.WorldMatrix);
-            m_Transparent[i] = null!;
+            var k = m_OpaqueOrder[i];
+            var renderer = m_Opaque[k];
+            DrawOne(renderer.Mesh!, renderer.SharedMaterial ?? s_Default, m_OpaqueWorld[k]);
+            m_Opaque[k] = null!;
         }
-        Rlgl.EnableDepthMask();
+        if (transparent > 0)
+        {
+            Array.Sort(m_TransparentKeys, m_Transparent, 0, transparent);
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < transparent; i++)
+            {
+                var renderer = m_Transparent[i];
+                DrawOne(renderer.Mesh!, renderer.SharedMaterial ?? s_Default, renderer.WorldMatrix);
+                m_Transparent[i] = null!;
+            }
+            Rlgl.EnableDepthMask();
+        }
+        End();
     }
 
+    /// <summary>Draws one mesh between <see cref="Begin"/> and <see cref="End"/>.</summary>
     public void DrawOne(Chopline.Engine.Mesh mesh, EngineMaterial material, Matrix4x4 world)
     {
         if (!m_Meshes.TryGet(mesh, out var gpu)) return;
-        m_Shader.SetSurface(material.MainTextureOffset, material.MainTextureScale, material.Unlit);
-        var map = &m_Material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = DrawColors.ToLibrary(material.Color);
-        map->Texture = m_Textures.Get(material.MainTexture);
-        Raylib.DrawMesh(gpu, m_Material, CameraMatrices.ToLibrary(world));
+        var placement = new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y);
+        if (placement != m_BoundPlacement)
+        {
+            m_BoundPlacement = placement;
+            m_Shader.SetPlacement(placement);
+        }
+        var unlit = material.Unlit ? 1f : 0f;
+        if (unlit != m_BoundUnlit)
+        {
+            m_BoundUnlit = unlit;
+            m_Shader.SetUnlit(unlit);
+        }
+        var texture = m_Textures.Get(material.MainTexture).Id;
+        if (texture != m_BoundTexture)
+        {
+            m_BoundTexture = texture;
+            Rlgl.EnableTexture(texture);
+        }
+        var color = DrawColors.ToLibrary(material.Color);
+        var colorValue = new Vector4(color.R, color.G, color.B, color.A) / 255f;
+        if (colorValue != m_BoundColor && m_ColorLocation >= 0)
+        {
+            m_BoundColor = colorValue;
+            Rlgl.SetUniform(m_ColorLocation, &colorValue, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        // The library multiplies column vectors, so each matrix goes over transposed; the normal matrix, the
+        // inverse transpose of the model matrix, goes over as the plain inverse for the same reason.
+        if (m_ModelLocation >= 0) Rlgl.SetUniformMatrix(m_ModelLocation, CameraMatrices.ToLibrary(world));
+        if (m_NormalLocation >= 0)
+        {
+            Matrix4x4.Invert(world, out var inverse);
+            Rlgl.SetUniformMatrix(m_NormalLocation, inverse);
+        }
+        Rlgl.SetUniformMatrix(m_MvpLocation, CameraMatrices.ToLibrary(world * m_ViewProjection));
+        Rlgl.EnableVertexArray(gpu.VaoId);
+        if (gpu.Indices != null) Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
+        else Rlgl.DrawVertexArray(0, gpu.VertexCount);
         DrawnLastFrame++;
     }
 
-    public void Dispose()
+    // Texture first, since a bind costs most; then mesh; then near to far so hidden surfaces fail the depth test early.
+    private static long OpaqueKey(uint texture, Chopline.Engine.Mesh mesh, float depth)
     {
-        // The shader belongs to LitShader and the white texture to the library, so only the map array is freed here.
-        Raylib.MemFree(m_Material.Maps);
+        var near = (long)Math.Clamp(depth * 64f, 0f, 0xFFFFFF);
+        var meshBits = (long)(RuntimeHelpers.GetHashCode(mesh) & 0xFFFF);
+        return ((long)(texture & 0x7FFFFF) << 40) | (meshBits << 24) | near;
     }
 
     private static bool IsVisible(Chopline.Engine.Mesh mesh, Matrix4x4 world, in Frustum frustum)
@@ -91,7 +186,16 @@ internal sealed unsafe class MeshPass : IDisposable
         return frustum.Intersects(center, half.Length() * scale);
     }
 
-    private void Grow()
+    private void GrowOpaque()
+    {
+        var size = m_Opaque.Length * 2;
+        Array.Resize(ref m_Opaque, size);
+        Array.Resize(ref m_OpaqueWorld, size);
+        Array.Resize(ref m_OpaqueKeys, size);
+        Array.Resize(ref m_OpaqueOrder, size);
+    }
+
+    private void GrowTransparent()
     {
         Array.Resize(ref m_Transparent, m_Transparent.Length * 2);
         Array.Resize(ref m_TransparentKeys, m_TransparentKeys.Length * 2);

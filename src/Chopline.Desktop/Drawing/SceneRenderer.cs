@@ -55,9 +55,9 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.SetMatrixModelView(CameraMatrices.ToLibrary(view));
             Rlgl.SetCullFace(CullCounterClockwise);
             SetLighting(world, camera);
-            m_MeshPass.Draw(world, camera, Frustum.FromViewProjection(viewProjection));
+            m_MeshPass.Draw(world, camera, Frustum.FromViewProjection(viewProjection), viewProjection);
             MeshesDrawn += m_MeshPass.DrawnLastFrame;
-            m_Effects.Draw(world, camera);
+            m_Effects.Draw(world, camera, viewProjection);
             Raylib.EndMode3D();
             Rlgl.SetCullFace(CullClockwise);
         }
@@ -67,7 +67,6 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         m_Effects.Dispose();
-        m_MeshPass.Dispose();
         m_Textures.Dispose();
         m_Meshes.Dispose();
         m_Shader.Dispose();
