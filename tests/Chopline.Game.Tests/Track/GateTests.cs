@@ -56,6 +56,9 @@ public sealed class GateTests
     [InlineData(-7.6f, 0f, "-7", false)]
     [InlineData(-7.6f, 10f, "+2", true)]
     [InlineData(12f, 1.5f, "+13", true)]
+    [InlineData(998f, 1f, "+999", true)]
+    [InlineData(1200f, 300f, "+1500", true)]
+    [InlineData(-2500f, 0f, "-2500", false)]
     public void Door_Open_ShowsSignedWholeNumberOnGreenOrRed(float value, float hit, string text, bool green)
     {
         var game = new TrackFixture();
@@ -67,6 +70,25 @@ public sealed class GateTests
         Assert.Equal(text, door.Num!.Content);
         Assert.Equal("Power", door.Name!.Content);
         Assert.Equal(green ? Door.Positive : Door.Negative, door.Plane!.Material.Color);
+    }
+
+    [Fact]
+    public void Door_HitAgainMidPunch_NumberPunchesAgainAndSettlesAtItsSize()
+    {
+        var game = new TrackFixture();
+        var door = PowerGate(5f, 0);
+        var size = door.Num!.Transform.LocalScale;
+        game.Host.RunFrame();
+        door.OnceAttack(TrackFixture.Axe(), 1f);
+        game.Host.RunFrame();
+        door.OnceAttack(TrackFixture.Axe(), 1f);
+        game.Host.RunFrame();
+        Assert.True(Tweens.IsTweening(door.Num.Transform));
+        for (var i = 0; i < 30; i++) game.Host.RunFrame();
+
+        Assert.False(Tweens.IsTweening(door.Num.Transform));
+        Assert.Equal(size, door.Num.Transform.LocalScale);
+        Assert.Equal("+7", door.Num.Content);
     }
 
     [Fact]
