@@ -5,6 +5,9 @@ namespace Chopline.Game;
 /// <summary>The static front of the persistent sound pool: one-shot sounds by name, silent while music is off.</summary>
 public sealed class SFX : Behaviour
 {
+    /// <summary>About as many sounds as overlap in a busy stretch; built at boot so the pool does not grow level by level.</summary>
+    public const int PrewarmedSounds = 8;
+
     public static ObjectPool? pool { get; private set; }
 
     public static Transform? Tra { get; private set; }
@@ -17,6 +20,11 @@ public sealed class SFX : Behaviour
         Tra = Transform;
         IsDestroy = false;
         Objects.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start()
+    {
+        if (pool != null && Resources.Contains("Sound")) pool.Prewarm("Sound", PrewarmedSounds);
     }
 
     protected override void OnDestroy()
