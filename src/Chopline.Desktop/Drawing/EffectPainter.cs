@@ -22,11 +22,11 @@ internal sealed class EffectPainter : IDisposable
         Raylib.SetTextureFilter(m_Dot, TextureFilter.Bilinear);
     }
 
-    public void Draw(RenderWorld world, Camera camera, Matrix4x4 viewProjection)
+    public void Draw(RenderWorld world, Camera camera, Matrix4x4 viewProjection, in Frustum frustum)
     {
         var eye = camera.Transform.Position;
         m_Meshes.Begin(viewProjection);
-        DrawMeshParticles(world, camera);
+        DrawMeshParticles(world, camera, frustum);
         m_Meshes.End();
 
         Rlgl.DrawRenderBatchActive();
@@ -43,7 +43,7 @@ internal sealed class EffectPainter : IDisposable
         // A new draw mode resets the batch's texture, so the texture is set after Begin.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(m_Dot.Id);
-        DrawBillboards(world, camera);
+        DrawBillboards(world, camera, frustum);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
@@ -81,7 +81,7 @@ internal sealed class EffectPainter : IDisposable
         }
     }
 
-    private static void DrawBillboards(RenderWorld world, Camera camera)
+    private static void DrawBillboards(RenderWorld world, Camera camera, in Frustum frustum)
     {
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
@@ -91,6 +91,8 @@ internal sealed class EffectPainter : IDisposable
             var tint = emitter.Material?.Color ?? EngineColor.White;
             foreach (ref readonly var p in emitter.Particles)
             {
+                // The sprite's corners lie within its half diagonal of the centre.
+                if (!frustum.Intersects(p.Position, p.Size * 1.0607f)) continue;
                 var r = right * (p.Size * 0.75f);
                 var u = up * (p.Size * 0.75f);
                 var c = p.Color * tint;
@@ -99,14 +101,17 @@ internal sealed class EffectPainter : IDisposable
         }
     }
 
-    private void DrawMeshParticles(RenderWorld world, Camera camera)
+    private void DrawMeshParticles(RenderWorld world, Camera camera, in Frustum frustum)
     {
         foreach (var emitter in world.Emitters)
         {
             if (emitter.Mesh is not { } mesh || !camera.DrawsLayer(emitter.GameObject.Layer)) continue;
             var tint = emitter.Material?.Color ?? EngineColor.White;
+            var centre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+            var radius = ((mesh.BoundsMax - mesh.BoundsMin) * 0.5f).Length();
             foreach (ref readonly var p in emitter.Particles)
             {
+                if (!frustum.Intersects(p.Position + centre * p.Size, radius * MathF.Abs(p.Size))) continue;
                 m_ParticleMaterial.Color = (p.Color * tint).WithAlpha(1f);
                 m_Meshes.DrawOne(mesh, m_ParticleMaterial, Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position));
             }

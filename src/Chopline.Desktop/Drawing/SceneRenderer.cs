@@ -55,9 +55,10 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.SetMatrixModelView(CameraMatrices.ToLibrary(view));
             Rlgl.SetCullFace(CullCounterClockwise);
             SetLighting(world, camera);
-            m_MeshPass.Draw(world, camera, Frustum.FromViewProjection(viewProjection), viewProjection);
+            var frustum = Frustum.FromViewProjection(viewProjection);
+            m_MeshPass.Draw(world, camera, frustum, viewProjection);
             MeshesDrawn += m_MeshPass.DrawnLastFrame;
-            m_Effects.Draw(world, camera, viewProjection);
+            m_Effects.Draw(world, camera, viewProjection, frustum);
             Raylib.EndMode3D();
             Rlgl.SetCullFace(CullClockwise);
         }
