@@ -26,7 +26,10 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>The scripted input: set it before a frame; the host reads it at the frame's start.</summary>
     public InputFeed Feed { get; } = new();
 
+    /// <summary>The names of the sounds played, the latest <see cref="PlayedSoundsKept"/> of them.</summary>
     public List<string> PlayedSounds { get; } = new();
+
+    public const int PlayedSoundsKept = 512;
 
     public int RenderCount { get; private set; }
 
@@ -70,6 +73,8 @@ public sealed class HeadlessPlatform : IPlatform
     public void PlaySound(AudioClip clip, float volume, float pitch)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        // A long run would otherwise grow the record without end.
+        if (PlayedSounds.Count >= PlayedSoundsKept) PlayedSounds.RemoveRange(0, PlayedSoundsKept / 2);
         PlayedSounds.Add(clip.Name);
     }
 }

@@ -56,6 +56,8 @@ internal sealed class TriggerTracker
                 m_Current.Add(ColliderPair.Of(collider, other));
             }
         }
+        // The last query's results would otherwise keep a finished scene's colliders reachable.
+        m_Candidates.Clear();
 
         foreach (var pair in m_Previous)
             if (!m_Current.Contains(pair)) m_Exits.Add(pair);

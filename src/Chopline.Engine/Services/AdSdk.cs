@@ -40,11 +40,20 @@ public sealed class AdSdk
         SceneRuntime.Current.Delays.Add(Time.RealElapsed + Math.Max(0f, ReadyDelay), BecomeReady);
     }
 
-    public void LevelStarted(int level) => m_Levels.Add(new LevelNotification(LevelEvent.Started, level));
+    /// <summary>How many of the latest level notifications are kept for inspection.</summary>
+    public const int LevelNotificationsKept = 64;
 
-    public void LevelCompleted(int level) => m_Levels.Add(new LevelNotification(LevelEvent.Completed, level));
+    public void LevelStarted(int level) => Record(new LevelNotification(LevelEvent.Started, level));
 
-    public void LevelFailed(int level) => m_Levels.Add(new LevelNotification(LevelEvent.Failed, level));
+    public void LevelCompleted(int level) => Record(new LevelNotification(LevelEvent.Completed, level));
+
+    public void LevelFailed(int level) => Record(new LevelNotification(LevelEvent.Failed, level));
+
+    private void Record(LevelNotification notification)
+    {
+        if (m_Levels.Count >= LevelNotificationsKept) m_Levels.RemoveAt(0);
+        m_Levels.Add(notification);
+    }
 
     /// <summary>
     /// Starts a rewarded video: scaled time stops (the caller must not stop it first, or the pause would be

@@ -19,6 +19,12 @@ public sealed class GameContral : Behaviour
     public int PlayTime;
     public CutBlock? cutBlock;
 
+    /// <summary>Where the track ends: past its last item, a won run is over even if no closed safe stopped it.</summary>
+    public float TrackEndZ = float.MaxValue;
+
+    /// <summary>Metres past the last item of the map.</summary>
+    private const float TrackEndMargin = 15f;
+
     protected override void Awake()
     {
         Inst = this;
@@ -60,6 +66,7 @@ public sealed class GameContral : Behaviour
     {
         var path = "Map/L" + mapNumber.ToString(CultureInfo.InvariantCulture);
         AutoPlayRoute.Use(MapRegistry.TryGet(path, out var data) ? data : null);
+        if (data != null && Inst != null) Inst.TrackEndZ = LastZ(data) + TrackEndMargin;
         var template = Resources.Load(path);
         if (template == null)
         {
@@ -67,6 +74,20 @@ public sealed class GameContral : Behaviour
             return null;
         }
         return template.Instantiate().Transform;
+    }
+
+    private static float LastZ(MapData map)
+    {
+        var last = 0f;
+        foreach (var e in map.Entries) last = MathF.Max(last, e.Z);
+        return last;
+    }
+
+    // Strong axes can break every stop at the end of the track; the run still ends once the runner is
+    // past the track's last item, as a win, since only a won run can get there.
+    protected override void Update()
+    {
+        if (IsPlaying && player.IsWin && player.Transform.Position.Z > TrackEndZ) player.Finish();
     }
 
     /// <summary>The forced development map when set, else the stored 0-based level cycling through the five maps.</summary>
