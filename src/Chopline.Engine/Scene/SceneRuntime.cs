@@ -444,5 +444,9 @@ internal sealed class SceneRuntime
         foreach (var go in doomed) DestroyImmediate(go);
         m_TimedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
         CompactLiveLists();
+        // Nothing of the old scene may stay reachable through the engine's own lists until their next pass.
+        Routines.DropStopped();
+        Tweens.DropGone();
+        Ui.ForgetFrame();
     }
 }

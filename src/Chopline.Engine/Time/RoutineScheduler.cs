@@ -68,6 +68,14 @@ internal sealed class RoutineScheduler
         }
     }
 
+    /// <summary>After a scene unload: lets go of stopped routines (and what their iterators hold) at once.</summary>
+    public void DropStopped()
+    {
+        if (m_Ticking) return;
+        m_Running.RemoveAll(static r => !r.IsRunning || r.HostRunId != r.Host.RunId);
+        m_Added.RemoveAll(static r => !r.IsRunning || r.HostRunId != r.Host.RunId);
+    }
+
     public void Clear()
     {
         m_Running.Clear();

@@ -96,6 +96,22 @@ internal sealed class TweenRunner
         m_Added.Clear();
     }
 
+    /// <summary>After a scene unload: drops the tweens of destroyed targets now rather than on the next tick.</summary>
+    public void DropGone()
+    {
+        if (m_Ticking) return;
+        foreach (var tween in m_Running)
+            if (tween.IsActive && tween.TargetDestroyed) tween.Abandon();
+        var kept = 0;
+        for (var i = 0; i < m_Running.Count; i++)
+        {
+            var tween = m_Running[i];
+            if (IsRoot(tween)) m_Running[kept++] = tween;
+            else tween.Queued = false;
+        }
+        m_Running.RemoveRange(kept, m_Running.Count - kept);
+    }
+
     /// <summary>Kills (or completes) every tween on target; returns how many.</summary>
     public int Kill(object target, bool complete)
     {

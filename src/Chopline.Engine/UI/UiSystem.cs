@@ -33,6 +33,15 @@ public sealed class UiSystem
     /// <summary>The live canvases that own a sorting order, in draw order, as of the last hit test or draw list.</summary>
     public IReadOnlyList<Canvas> SortedCanvases => m_Sorted;
 
+    /// <summary>After a scene unload: forgets last frame's draw and hit lists, which still point at its graphics.</summary>
+    internal void ForgetFrame()
+    {
+        m_HitOrder.Clear();
+        m_Draw.Clear();
+        m_Hits.Clear();
+        m_Sorted.RemoveAll(static c => c.IsDestroyed);
+    }
+
     public void Process()
     {
         PlaceCanvases();
