@@ -461,6 +461,21 @@ internal sealed class PhysicsWorld : IDisposable
         return m_World;
     }
 
+    /// <summary>
+    /// After a scene unload that left no collider or body: starts the next scene on a fresh simulation, so
+    /// nothing the old one still refers to internally keeps the unloaded scene reachable.
+    /// </summary>
+    public void ReleaseIfUnused()
+    {
+        if (m_Disposed || m_World == null || m_Colliders.Count > 0 || m_Bodies.Count > 0) return;
+        m_ByShape.Clear();
+        m_Triggers.Clear();
+        m_Contacts.Clear();
+        m_StaleContacts.Clear();
+        m_World.Dispose();
+        m_World = null;
+    }
+
     /// <summary>Frees the simulation's unmanaged memory; components left over from this game become inert.</summary>
     public void Dispose()
     {

@@ -448,5 +448,6 @@ internal sealed class SceneRuntime
         Routines.DropStopped();
         Tweens.DropGone();
         Ui.ForgetFrame();
+        Physics.ReleaseIfUnused();
     }
 }

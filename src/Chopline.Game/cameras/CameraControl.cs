@@ -66,7 +66,12 @@ public class CameraControl : Behaviour
         Gestures.TouchStart += OnGestureTouchStart;
     }
 
-    protected override void OnDestroy() => Gestures.TouchStart -= OnGestureTouchStart;
+    protected override void OnDestroy()
+    {
+        Gestures.TouchStart -= OnGestureTouchStart;
+        // The next level makes its own camera; this one must not keep the finished level reachable.
+        if (Inst == this) Inst = null;
+    }
 
     public void Init()
     {
