@@ -33,23 +33,13 @@ public static class BattleKit
         Color.FromHex("E53935"), Color.FromHex("1E88E5"), Color.FromHex("FDD835"), Color.FromHex("AB47BC"),
     ];
 
-    public static GameObject Node(string name, Transform? parent, Vector3 localPos = default)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = localPos;
-        return go;
-    }
+    public static GameObject Node(string name, Transform? parent, Vector3 localPos = default) => TrackParts.Node(name, parent, localPos);
 
-    public static MeshRenderer Shape(PrimitiveType shape, string name, Transform parent, Vector3 localPos, Vector3 scale, Material material)
-    {
-        var renderer = MeshRenderer.CreatePrimitive(shape, name, parent, material);
-        renderer.Transform.LocalPosition = localPos;
-        renderer.Transform.LocalScale = scale;
-        return renderer;
-    }
+    public static MeshRenderer Shape(PrimitiveType shape, string name, Transform parent, Vector3 localPos, Vector3 scale, Material material) =>
+        TrackParts.Shape(shape, name, parent, localPos, scale, material);
 
     public static MeshRenderer Box(string name, Transform parent, Vector3 localPos, Vector3 size, Material material) =>
-        Shape(PrimitiveType.Cube, name, parent, localPos, size, material);
+        TrackParts.Box(name, parent, localPos, size, material);
 
     /// <summary>A node of a world-space canvas, sized in metres.</summary>
     public static RectTransform Rect(string name, Transform parent, Vector2 pos, Vector2 size)
