@@ -35,7 +35,6 @@ public static class Program
 
     internal static void RegisterScenes(LaunchOptions options)
     {
-        DesktopTestScene.Register();
         GameScenes.RegisterAll();
         GameLaunch.Autoplay = options.Autoplay;
         GameLaunch.DevelopmentStart = options.Level.HasValue;

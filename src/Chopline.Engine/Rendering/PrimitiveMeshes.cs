@@ -84,18 +84,18 @@ internal sealed class PrimitiveMeshes
     {
         var start = m_Vertices.Count;
         for (var j = 0; j <= cells; j++)
-        for (var i = 0; i <= cells; i++)
-        {
-            float u = i / (float)cells, v = j / (float)cells;
-            Vertex(new Vector3((u - 0.5f) * size, 0f, (v - 0.5f) * size), Vector3.UnitY, new Vector2(u, v));
-        }
+            for (var i = 0; i <= cells; i++)
+            {
+                float u = i / (float)cells, v = j / (float)cells;
+                Vertex(new Vector3((u - 0.5f) * size, 0f, (v - 0.5f) * size), Vector3.UnitY, new Vector2(u, v));
+            }
         for (var j = 0; j < cells; j++)
-        for (var i = 0; i < cells; i++)
-        {
-            var a = start + j * (cells + 1) + i;
-            Triangle(a, a + 1, a + cells + 2);
-            Triangle(a, a + cells + 2, a + cells + 1);
-        }
+            for (var i = 0; i < cells; i++)
+            {
+                var a = start + j * (cells + 1) + i;
+                Triangle(a, a + 1, a + cells + 2);
+                Triangle(a, a + cells + 2, a + cells + 1);
+            }
     }
 
     /// <summary>A sphere of the given radius whose upper and lower halves are pushed apart by stretch (a capsule).</summary>
@@ -122,12 +122,12 @@ internal sealed class PrimitiveMeshes
         }
         var row = Segments + 1;
         for (var r = 0; r < rings; r++)
-        for (var s = 0; s < Segments; s++)
-        {
-            var a = start + r * row + s;
-            Triangle(a, a + 1, a + row + 1);
-            Triangle(a, a + row + 1, a + row);
-        }
+            for (var s = 0; s < Segments; s++)
+            {
+                var a = start + r * row + s;
+                Triangle(a, a + 1, a + row + 1);
+                Triangle(a, a + row + 1, a + row);
+            }
     }
 
     private void Cylinder()

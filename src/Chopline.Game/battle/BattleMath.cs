@@ -61,7 +61,7 @@ public static class BattleMath
                 var vy = a * MathF.Sin(angle);
                 var t = e / vx;
                 if (MathF.Abs(dy - (vy * t + 0.5f * g * t * t)) < HeightTolerance)
-                    {
+                {
                     // A target straight above or below the launch has no time to reach sideways in; it gets no x part.
                     var x = e > 1e-6f ? (target.X - pos.X) * vx / e : 0f;
                     return new Vector3(x, vy, pos.Z <= target.Z ? vx : -vx);

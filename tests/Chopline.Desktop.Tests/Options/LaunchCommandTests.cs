@@ -26,8 +26,14 @@ public class LaunchCommandTests
         Assert.Empty(errors);
         Assert.Equal(new LaunchOptions
         {
-            Frames = 240, ScreenshotPath = "/tmp/x/shot.PNG", SaveDirectory = "saves", Fps = 0,
-            WindowWidth = 720, WindowHeight = 1280, Level = 3, Autoplay = true,
+            Frames = 240,
+            ScreenshotPath = "/tmp/x/shot.PNG",
+            SaveDirectory = "saves",
+            Fps = 0,
+            WindowWidth = 720,
+            WindowHeight = 1280,
+            Level = 3,
+            Autoplay = true,
         }, options);
     }
 

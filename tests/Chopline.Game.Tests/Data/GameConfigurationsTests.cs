@@ -60,8 +60,18 @@ public sealed class GameConfigurationsTests
         var config = DataFixtures.Tables();
         config.m_AIData.Add(new AIData
         {
-            Index = 2, Lv = -3, Name = "Öx", HP = 1.25f, MeatNum = 4, PowerNum = 5, MoveSpeed = 6.5f, SlowSpeed = 0.5f,
-            AttackType = 1, AttackPower = 7.75f, AttackSpeed = 0.25f, AttackRange = 9f,
+            Index = 2,
+            Lv = -3,
+            Name = "Öx",
+            HP = 1.25f,
+            MeatNum = 4,
+            PowerNum = 5,
+            MoveSpeed = 6.5f,
+            SlowSpeed = 0.5f,
+            AttackType = 1,
+            AttackPower = 7.75f,
+            AttackSpeed = 0.25f,
+            AttackRange = 9f,
         });
         config.m_HouseData.Add(new HouseData { Lv = 1, NpcCreatTime = 2.5f, PeopleNum = 5, GroupNum = 2 });
         config.m_LevelData.Add(new LevelData { Lv = int.MinValue, Value = -0.25f });

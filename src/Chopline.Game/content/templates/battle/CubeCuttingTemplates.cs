@@ -50,15 +50,15 @@ public static class CubeCuttingTemplates
     {
         var go = BattleKit.Node("Group", parent);
         for (var layer = 0; layer < layers; layer++)
-        for (var row = 0; row < rows; row++)
-        for (var column = 0; column < columns; column++)
-        {
-            var x = (column - (columns - 1) * 0.5f) * CubeSize;
-            var pos = new Vector3(x, CubeSize * (layer + 0.5f) + 0.3f, row * CubeSize);
-            var color = CubeColors[(column + row + layer) % CubeColors.Length];
-            var material = new Material(color, "Cube") { MainTexture = Texture.Solid(color) };
-            BattleKit.Box("Cube", go.Transform, pos, new Vector3(CubeSize * 0.96f), material);
-        }
+            for (var row = 0; row < rows; row++)
+                for (var column = 0; column < columns; column++)
+                {
+                    var x = (column - (columns - 1) * 0.5f) * CubeSize;
+                    var pos = new Vector3(x, CubeSize * (layer + 0.5f) + 0.3f, row * CubeSize);
+                    var color = CubeColors[(column + row + layer) % CubeColors.Length];
+                    var material = new Material(color, "Cube") { MainTexture = Texture.Solid(color) };
+                    BattleKit.Box("Cube", go.Transform, pos, new Vector3(CubeSize * 0.96f), material);
+                }
         var group = go.AddComponent<Group>();
         group.Creat();
         group.OffsetPos(offset);

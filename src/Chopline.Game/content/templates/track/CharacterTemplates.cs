@@ -71,7 +71,7 @@ public static class CharacterTemplates
         for (var i = 0; i < pieces; i++)
         {
             var x = -0.65f + width * (i + 0.5f);
-            var h = 1.4f - 0.5f * MathF.Abs(x) ;
+            var h = 1.4f - 0.5f * MathF.Abs(x);
             TrackParts.Box("Piece" + i, shield.Transform, new Vector3(x, 0.3f + h * 0.5f, 0f), new Vector3(width - 0.03f, h, 0.1f), TrackPalette.Wood);
             var group = TrackParts.Node("Chips" + i, chips.Transform, new Vector3(x, 0.9f, 0f));
             for (var c = 0; c < 3; c++)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chopline.Engine;
 
-namespace Chopline.Desktop;
+namespace Chopline.Bench;
 
 /// <summary>Drops its body from the sky ahead of the runner every few seconds, tumbling, so physics shows on screen.</summary>
 public sealed class FallingCrate : Behaviour

@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Desktop;
+namespace Chopline.Bench;
 
 /// <summary>Drives the test HUD: the progress bar follows the runner and the radial timer loops every three seconds.</summary>
 internal sealed class TestHudMotion : Behaviour

@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game.Tests.Panels2;
+namespace Chopline.Game.Tests.UI;
 
 public sealed class SettingPanelTests
 {
@@ -24,7 +24,7 @@ public sealed class SettingPanelTests
     [Fact]
     public void Init_MusicOffVibrationOn_SwitchesShowTheStoredFlagsWithoutAnimation()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         DataContral.playerData.HasMusic = false;
         DataContral.playerData.HasVibrations = true;
 
@@ -43,7 +43,7 @@ public sealed class SettingPanelTests
     [Fact]
     public void MusicSwitch_TappedTwice_AnimatesEachWayAndRestoresTheFlag()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         DataContral.playerData.HasMusic = false;
         var panel = fixture.Root.Add<SettingPanel>();
         fixture.Frames(1);
@@ -68,7 +68,7 @@ public sealed class SettingPanelTests
     [Fact]
     public void MusicSwitch_TappedAgainMidSlide_EndsAtTheLatestState()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         DataContral.playerData.HasMusic = false;
         var panel = fixture.Root.Add<SettingPanel>();
         fixture.Frames(1);
@@ -88,7 +88,7 @@ public sealed class SettingPanelTests
     [InlineData(13, 2)]
     public void DebugButton_Taps_CountUpToTenThenStartOver(int taps, int expected)
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         var panel = fixture.Root.Add<SettingPanel>();
         for (var i = 0; i < taps; i++) panel.DebugCB();
         Assert.Equal(expected, panel.time);
@@ -98,7 +98,7 @@ public sealed class SettingPanelTests
     [Fact]
     public void CloseButton_Tapped_ClosesThePanelAndItsSwitchesNoLongerReact()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         var panel = fixture.Root.Add<SettingPanel>();
         fixture.Frames(1);
         var music = DataContral.playerData.HasMusic;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chopline.Engine;
 
-namespace Chopline.Game.Tests.Panels2;
+namespace Chopline.Game.Tests.UI;
 
 public sealed class TutorialTests
 {
@@ -15,9 +15,9 @@ public sealed class TutorialTests
         public override void End() => Ends++;
     }
 
-    private static (Panels2Scene Fixture, MainPanel Main) MainReady()
+    private static (PanelFlowScene Fixture, MainPanel Main) MainReady()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         var main = fixture.OpenMain();
         fixture.Seconds(0.2f);
         return (fixture, main);
@@ -26,7 +26,7 @@ public sealed class TutorialTests
     [Fact]
     public void Runner_TwoStepsFinishedTogether_AdvancesOneStepPerFrameAndEndsEachOnce()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         var panel = fixture.Root.Add<TutorialPanel>();
         var a = new RecordingStep { isFinish = true };
         var b = new RecordingStep { isFinish = true };
@@ -50,7 +50,7 @@ public sealed class TutorialTests
     [Fact]
     public void StartTutorial_AfterASequenceFinished_ContinuesWithTheAppendedStep()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         var panel = fixture.Root.Add<TutorialPanel>();
         panel.StartTutorial([new RecordingStep { isFinish = true }], null);
         fixture.Frames(1);
@@ -66,7 +66,7 @@ public sealed class TutorialTests
     [Fact]
     public void StartTutorial_EmptyList_StartsNothing()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         var panel = fixture.Root.Add<TutorialPanel>();
         panel.StartTutorial([], () => Assert.Fail("nothing finished"));
         fixture.Frames(2);
@@ -135,7 +135,7 @@ public sealed class TutorialTests
     [Fact]
     public void Steps_EventConditionAndInfoBox_FinishOnTheirOwnTriggers()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         var panel = fixture.Root.Add<TutorialPanel>();
         var ready = false;
         var custom = new CustomTutorial(panel, Events.OnTutorial, null, null, "Drag to steer");
@@ -166,7 +166,7 @@ public sealed class TutorialTests
     [Fact]
     public void SwipeHint_WorldPoints_LoopsUntilEnded()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 5f, -10f);
         var start = new GameObject("From").Transform;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chopline.Engine;
 
-namespace Chopline.Game.Tests.Panels2;
+namespace Chopline.Game.Tests.UI;
 
 public sealed class CameraTests
 {

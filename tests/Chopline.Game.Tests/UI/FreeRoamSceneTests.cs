@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game.Tests.Panels2;
+namespace Chopline.Game.Tests.UI;
 
 public sealed class FreeRoamSceneTests
 {
@@ -13,7 +13,7 @@ public sealed class FreeRoamSceneTests
     [InlineData("Play7")]
     public void Load_EachFreeRoamScene_HasTheFreeCameraOnItsVisitorAndABackButton(string name)
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         SceneManager.LoadScene(name);
         fixture.Frames(2);
 
@@ -27,7 +27,7 @@ public sealed class FreeRoamSceneTests
     [Fact]
     public void BackButton_AfterTheHomeButton_ReturnsToTheLevelWithTheMainPanelWhole()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         var main = fixture.OpenMain();
         fixture.Seconds(0.2f);
         var layer = main.currentSortLayer;

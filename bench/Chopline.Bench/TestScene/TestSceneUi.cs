@@ -2,7 +2,7 @@ using System.Numerics;
 using Chopline.Engine;
 using EngineColor = Chopline.Engine.Color;
 
-namespace Chopline.Desktop;
+namespace Chopline.Bench;
 
 /// <summary>The test scene's UI: a top panel with title and counter, a progress bar, a radial timer, a button, an input field, and a label over the runner.</summary>
 internal static class TestSceneUi

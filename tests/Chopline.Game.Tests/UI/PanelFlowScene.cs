@@ -1,15 +1,14 @@
 using System.Numerics;
 using Chopline.Engine;
-using Chopline.Game.Tests.UI;
 
-namespace Chopline.Game.Tests.Panels2;
+namespace Chopline.Game.Tests.UI;
 
 /// <summary>The panel scene with these panels' templates, the free-roam scenes and a stand-in level scene "S1".</summary>
-internal sealed class Panels2Scene
+internal sealed class PanelFlowScene
 {
     public const string LevelMarker = "LevelMarker";
 
-    public Panels2Scene()
+    public PanelFlowScene()
     {
         Scene = new PanelScene();
         MorePanelTemplates.Register();

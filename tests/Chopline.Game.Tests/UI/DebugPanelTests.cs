@@ -1,7 +1,6 @@
 using Chopline.Engine;
-using Chopline.Game.Tests.UI;
 
-namespace Chopline.Game.Tests.Panels2;
+namespace Chopline.Game.Tests.UI;
 
 public sealed class DebugPanelTests
 {
@@ -26,7 +25,7 @@ public sealed class DebugPanelTests
     [InlineData("", 100f)]
     public void AddButton_Tapped_AddsTheTypedAmountThroughTheMainPanel(string typed, float money)
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         fixture.OpenMain();
         PanelScene.Money = 100f;
         var panel = fixture.Root.Add<DebugPanel>();
@@ -43,7 +42,7 @@ public sealed class DebugPanelTests
     [InlineData(false)]
     public void F2_OnlyInADevelopmentStart_OpensAndClosesTheDebugPanel(bool development)
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         GameLaunch.DevelopmentStart = development;
         try
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chopline.Engine;
 
-namespace Chopline.Desktop;
+namespace Chopline.Bench;
 
 /// <summary>Keeps the camera behind and above a target, looking a little ahead of it.</summary>
 public sealed class FollowCamera : Behaviour

@@ -1,12 +1,12 @@
 using Chopline.Engine;
 
-namespace Chopline.Game.Tests.Panels2;
+namespace Chopline.Game.Tests.UI;
 
 public sealed class RewardPanelTests
 {
-    private static (Panels2Scene Fixture, NewHatPanel Panel, List<int> Calls) OpenHat(int index)
+    private static (PanelFlowScene Fixture, NewHatPanel Panel, List<int> Calls) OpenHat(int index)
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         var calls = new List<int>();
         var panel = fixture.Root.Add<NewHatPanel>();
         panel.Init(index, () => calls.Add(index));
@@ -56,7 +56,7 @@ public sealed class RewardPanelTests
     [Fact]
     public void NewLevelGet_Tapped_ChangesToPlayKeepingTheMainPanelAndClosing()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         var main = fixture.OpenMain();
         fixture.Seconds(0.2f);
         var panel = fixture.Root.Add<NewLevelPanel>();
@@ -77,7 +77,7 @@ public sealed class RewardPanelTests
     [Fact]
     public void NewLevelClose_Tapped_OnlyCloses()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         var panel = fixture.Root.Add<NewLevelPanel>();
         fixture.Frames(1);
         var scene = SceneManager.ActiveSceneName;

@@ -1,6 +1,6 @@
 using Chopline.Engine;
 
-namespace Chopline.Game.Tests.Panels2;
+namespace Chopline.Game.Tests.UI;
 
 public sealed class OfflineControlTests
 {
@@ -25,9 +25,9 @@ public sealed class OfflineControlTests
         return control;
     }
 
-    private static (Panels2Scene Fixture, OfflineControl Control, Clock Clock) Returning(TimeSpan away)
+    private static (PanelFlowScene Fixture, OfflineControl Control, Clock Clock) Returning(TimeSpan away)
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         DataContral.playerData.OfflineTime = (s_Now - away).ToBinary();
         var clock = new Clock();
         var control = Place(clock);
@@ -54,7 +54,7 @@ public sealed class OfflineControlTests
     [InlineData(long.MaxValue)]
     public void AppStart_WithoutAUsableStamp_OnlyStamps(long stamp)
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         DataContral.playerData.OfflineTime = stamp;
         Place(new Clock());
         fixture.Seconds(0.5f);
@@ -85,7 +85,7 @@ public sealed class OfflineControlTests
     [InlineData(10.5f, false)]
     public void TutorialOpenOnReturn_TheOfferWaitsAboutTenSecondsForItToClose(float tutorialSeconds, bool shown)
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         fixture.Root.Add<TutorialPanel>();
         DataContral.playerData.OfflineTime = s_Now.AddHours(-1).ToBinary();
         Place(new Clock());
@@ -102,7 +102,7 @@ public sealed class OfflineControlTests
     [Fact]
     public void FocusGains_InQuickSuccession_StopTheEarlierPanelRequest()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         fixture.Root.Add<TutorialPanel>();
         DataContral.playerData.OfflineTime = s_Now.AddHours(-1).ToBinary();
         var clock = new Clock();

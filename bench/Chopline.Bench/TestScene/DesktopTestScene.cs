@@ -2,7 +2,7 @@ using System.Numerics;
 using Chopline.Engine;
 using EngineColor = Chopline.Engine.Color;
 
-namespace Chopline.Desktop;
+namespace Chopline.Bench;
 
 /// <summary>
 /// The executable's own scene until the game's boot scene takes over; the benchmarks draw it too. A lit

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chopline.Engine;
 
-namespace Chopline.Desktop;
+namespace Chopline.Bench;
 
 /// <summary>Bends a line into a throw arc ahead of its object, breathing with time, like an aiming preview.</summary>
 public sealed class AimArc : Behaviour

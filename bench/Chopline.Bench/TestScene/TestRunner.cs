@@ -1,7 +1,7 @@
 using System.Numerics;
 using Chopline.Engine;
 
-namespace Chopline.Desktop;
+namespace Chopline.Bench;
 
 /// <summary>Runs along +z by itself and steers with a horizontal drag, like the game's runner.</summary>
 public sealed class TestRunner : Behaviour

@@ -1,7 +1,6 @@
 using Chopline.Engine;
-using Chopline.Game.Tests.UI;
 
-namespace Chopline.Game.Tests.Panels2;
+namespace Chopline.Game.Tests.UI;
 
 public sealed class OfflinePanelTests
 {
@@ -23,7 +22,7 @@ public sealed class OfflinePanelTests
     [Fact]
     public void SetTime_WithTheLevelControllersEarningSpeed_OffersNothing()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         var panel = fixture.Root.Add<OfflinePanel>();
         panel.SetTime(180f);
         Assert.Equal(0.0, panel.money);
@@ -36,7 +35,7 @@ public sealed class OfflinePanelTests
     [InlineData(false, 40f)]
     public void ADButton_VideoAnswered_PaysDoubleOnlyWhenWatchedAndCloses(bool watched, float paid)
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         fixture.OpenMain();
         PanelScene.Money = 0f;
         var panel = fixture.Root.Add<OfflinePanel>();
@@ -61,7 +60,7 @@ public sealed class OfflinePanelTests
     [Fact]
     public void CloseBtnCB_PressedTwice_PaysTheOfferOnce()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         fixture.OpenMain();
         PanelScene.Money = 5f;
         var panel = fixture.Root.Add<OfflinePanel>();
@@ -78,7 +77,7 @@ public sealed class OfflinePanelTests
     [Fact]
     public void CloseBtnCB_WithoutAMainPanel_StillPaysTheOffer()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         PanelScene.Money = 0f;
         var panel = fixture.Root.Add<OfflinePanel>();
         panel.SetTime(50f, 10f);
@@ -91,7 +90,7 @@ public sealed class OfflinePanelTests
     [Fact]
     public void Add_BeforeTheMainPanel_StaysDrawnAboveIt()
     {
-        var fixture = new Panels2Scene();
+        var fixture = new PanelFlowScene();
         var offline = fixture.Root.Add<OfflinePanel>();
         var main = fixture.Root.Add<MainPanel>();
         Assert.True(offline.GetCurrentSortLayer() > main.GetCurrentSortLayer() + 1);
