@@ -35,9 +35,10 @@ internal sealed class SceneRenderer : IDisposable
 
     public int MeshesDrawn { get; private set; }
 
-    public void Draw(RenderWorld world)
+    public void Draw(RenderWorld world, UiSystem ui)
     {
         ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(ui);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var aspect = width / (float)Math.Max(1, height);
@@ -62,7 +63,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.EndMode3D();
             Rlgl.SetCullFace(CullClockwise);
         }
-        m_Ui.Draw(UiSystem.Current.BuildDrawList(), height);
+        m_Ui.Draw(ui.BuildDrawList(), height);
     }
 
     public void Dispose()

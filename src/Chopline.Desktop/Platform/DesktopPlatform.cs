@@ -62,12 +62,12 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
     }
 
     /// <summary>Draws the frame but leaves it open: <see cref="Present"/> shows it, so the host's draw time leaves out the wait for the frame rate.</summary>
-    public void Render(RenderWorld world)
+    public void Render(RenderWorld world, UiSystem ui)
     {
         Present();
         Raylib.BeginDrawing();
         m_FrameOpen = true;
-        m_Renderer.Draw(world);
+        m_Renderer.Draw(world, ui);
         m_Overlay.Draw(m_Renderer.Font, m_Host, Raylib.GetFrameTime());
         // The frame on which a resize is first reported reads back the old viewport.
         var wanted = m_ScreenshotRequested && !m_ResizedThisFrame;

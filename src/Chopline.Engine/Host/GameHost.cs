@@ -100,7 +100,7 @@ public sealed class GameHost
             Simulate();
             LastUpdateMs = m_Stopwatch.Elapsed.TotalMilliseconds;
             m_Stopwatch.Restart();
-            m_Platform.Render(m_Runtime.Render);
+            m_Platform.Render(m_Runtime.Render, m_Runtime.Ui);
             LastRenderMs = m_Stopwatch.Elapsed.TotalMilliseconds;
         }
         finally

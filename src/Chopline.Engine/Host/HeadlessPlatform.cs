@@ -64,7 +64,7 @@ public sealed class HeadlessPlatform : IPlatform
         m_PendingQuit = false;
     }
 
-    public void Render(RenderWorld world)
+    public void Render(RenderWorld world, UiSystem ui)
     {
         RenderCount++;
         OnRender?.Invoke(world);

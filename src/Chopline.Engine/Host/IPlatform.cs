@@ -12,8 +12,8 @@ public interface IPlatform
     /// <summary>Fills the input for the coming frame and reports focus changes and a close request.</summary>
     void Poll(InputFeed input, ref PlatformEvents events);
 
-    /// <summary>Draws the scene as it stands after the frame.</summary>
-    void Render(RenderWorld world);
+    /// <summary>Draws the scene as it stands after the frame: the 3D world, then the UI on top.</summary>
+    void Render(RenderWorld world, UiSystem ui);
 
     void PlaySound(AudioClip clip, float volume, float pitch);
 }

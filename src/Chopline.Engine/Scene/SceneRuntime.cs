@@ -71,11 +71,6 @@ internal sealed class SceneRuntime
 
     public void RemoveRoot(GameObject go) => m_Roots.Remove(go);
 
-    public static void HierarchyOrderChanged()
-    {
-        // Sibling order only matters for lookups and UI draw order, both of which read the live lists.
-    }
-
     // ---- construction: trees built inside a build wake together when the outermost build ends ----
 
     public void BeginBuild() => m_BuildDepth++;

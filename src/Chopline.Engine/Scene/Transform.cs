@@ -169,7 +169,6 @@ public sealed class Transform : Component
         var list = Parent.m_Children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        SceneRuntime.HierarchyOrderChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

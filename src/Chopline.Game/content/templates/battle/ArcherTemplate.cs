@@ -48,7 +48,7 @@ public static class ArcherTemplate
             TurnPivot = pivot,
             ShootPosition = shoot,
             PowerJoint = joint,
-            MinPowerPos = BowTemplate.MinDraw(rank),
+            MinPowerPos = BowTemplate.MinDraw,
             MaxPowerPos = BowTemplate.MaxDraw(rank),
             ArrowNum = BowTemplate.ArrowNums[rank],
         });

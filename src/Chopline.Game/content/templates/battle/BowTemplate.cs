@@ -14,7 +14,7 @@ public static class BowTemplate
 
     public static float Length(int rank) => 1.0f + 0.2f * rank;
 
-    public static Vector3 MinDraw(int rank) => new(0f, 0f, -0.04f);
+    public static readonly Vector3 MinDraw = new(0f, 0f, -0.04f);
 
     public static Vector3 MaxDraw(int rank) => new(0f, 0f, -0.28f - 0.08f * rank);
 
@@ -34,7 +34,7 @@ public static class BowTemplate
         }
         if (rank >= 1) BattleKit.Shape(PrimitiveType.Sphere, "Gem", bow, new Vector3(0f, 0f, 0.05f), new Vector3(0.07f + 0.02f * rank), rank >= 3 ? BattleKit.BowRune : BattleKit.BowGold);
 
-        var joint = BattleKit.Node("String", bow, MinDraw(rank)).Transform;
+        var joint = BattleKit.Node("String", bow, MinDraw).Transform;
         BattleKit.Box("Cord", joint, new Vector3(0f, 0f, -0.1f), new Vector3(0.012f, Length(rank) * 0.92f, 0.012f), BattleKit.String);
         if (withArrow) NockedArrow(joint, rank);
         return joint;
