@@ -27,6 +27,7 @@ public static class Program
             SaveDirectory = options.SaveDirectory is { } dir ? Path.GetFullPath(dir) : null,
             LogToFile = true,
             AppVersion = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+            RandomSeed = LaunchSeed.Choose(options.Seed),
         };
         return options.Headless
             ? HeadlessRunner.Run(options, hostOptions, firstScene)

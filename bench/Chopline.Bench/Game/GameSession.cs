@@ -16,6 +16,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>Ten minutes of play: a level that lasts longer is stuck.</summary>
     public const int MaxFramesPerLevel = 36000;
 
+    /// <summary>Every bench run plays the same random draws, so its figures compare from run to run.</summary>
+    public const int Seed = 1;
+
     private readonly GameHost m_Host;
     private bool m_LevelSceneBuilt;
     private bool m_MeasureHeap;
@@ -31,6 +34,7 @@ internal sealed class GameSession : IDisposable
         {
             SaveDirectory = saveDir,
             DataDirectory = Path.Combine(AppContext.BaseDirectory, "Data"),
+            RandomSeed = Seed,
         });
         GameScenes.RegisterAll();
         GameLaunch.Autoplay = true;

@@ -56,6 +56,13 @@ public sealed class LaunchCommand
         Description = "Let a bot play (demos and checks)",
     };
 
+    private readonly Option<int?> m_Seed = new("--seed")
+    {
+        Description = "Seed of the random numbers, to repeat a run (default: from the clock; the log's start line shows it)",
+        HelpName = "N",
+        CustomParser = r => ParseInt(r, "--seed", 0, int.MaxValue),
+    };
+
     private readonly RootCommand m_Root = new("Chopline: a one-finger 3D runner.");
 
     public LaunchCommand(Func<LaunchOptions, int> run)
@@ -65,7 +72,7 @@ public sealed class LaunchCommand
         m_SaveDir.AcceptLegalFilePathsOnly();
         m_Screenshot.Validators.Add(RequirePng);
         m_SaveDir.Validators.Add(RequireNotEmpty);
-        foreach (var option in new Option[] { m_Headless, m_Frames, m_Screenshot, m_SaveDir, m_Fps, m_Window, m_Level, m_Autoplay })
+        foreach (var option in new Option[] { m_Headless, m_Frames, m_Screenshot, m_SaveDir, m_Fps, m_Window, m_Level, m_Autoplay, m_Seed })
             m_Root.Add(option);
         m_Root.Validators.Add(r =>
         {
@@ -106,6 +113,7 @@ public sealed class LaunchCommand
             WindowHeight = window.Height,
             Level = parse.GetValue(m_Level),
             Autoplay = parse.GetValue(m_Autoplay),
+            Seed = parse.GetValue(m_Seed),
         };
     }
 

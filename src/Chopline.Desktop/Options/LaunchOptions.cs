@@ -30,4 +30,7 @@ public sealed record LaunchOptions
 
     /// <summary>A bot plays, for demos and checks; the game reads it.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Seed of the game's random numbers; null takes one from the clock, so every launch plays differently.</summary>
+    public int? Seed { get; init; }
 }

@@ -18,7 +18,7 @@ public sealed class S0 : Behaviour
     private IEnumerator IInit()
     {
         while (SDKManager.Inst == null || !SDKManager.Inst.IsReadey) yield return null;
-        Log.Info("start");
+        Log.Info($"start (seed {Rng.Seed})");
         GameSupport.Init();
         SceneManager.LoadScene(DataContral.Player!.GetSceneName());
         UIRoot.Inst!.Get<LoadPanel>()?.Show(1f, null);

@@ -21,7 +21,7 @@ public class LaunchCommandTests
     {
         var options = s_Command.TryParse(
             ["--frames", "240", "--screenshot", "/tmp/x/shot.PNG", "--save-dir", "saves", "--fps", "0",
-             "--window", "720X1280", "--level", "3", "--autoplay"], out var errors);
+             "--window", "720X1280", "--level", "3", "--autoplay", "--seed", "2147483647"], out var errors);
 
         Assert.Empty(errors);
         Assert.Equal(new LaunchOptions
@@ -34,6 +34,7 @@ public class LaunchCommandTests
             WindowHeight = 1280,
             Level = 3,
             Autoplay = true,
+            Seed = int.MaxValue,
         }, options);
     }
 
@@ -44,6 +45,8 @@ public class LaunchCommandTests
     [InlineData("--frames", "--frames")]
     [InlineData("--fps 1001", "--fps")]
     [InlineData("--level 0", "--level")]
+    [InlineData("--seed -1", "--seed")]
+    [InlineData("--seed 2147483648", "--seed")]
     [InlineData("--window 540", "--window")]
     [InlineData("--window 540x", "--window")]
     [InlineData("--window 0x960", "--window")]

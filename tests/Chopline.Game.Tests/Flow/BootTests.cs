@@ -11,7 +11,7 @@ public sealed class BootTests
     {
         using var game = new GameHarness();
         Assert.True(game.RunUntil(() => SceneManager.ActiveSceneName == GameScenes.Level, 300), string.Join(" | ", game.Errors));
-        var startLine = game.Lines.IndexOf("start");
+        var startLine = game.Lines.IndexOf($"start (seed {GameHarness.DefaultSeed})");
         Assert.True(startLine > game.Lines.FindIndex(l => l.StartsWith("GameConfigurations loaded", StringComparison.Ordinal)));
         Assert.NotNull(UIRoot.Inst!.Get<LoadPanel>());
         game.Frames(70);

@@ -12,7 +12,10 @@ public sealed class GameHarness : IDisposable
 {
     private readonly bool m_OwnsSaveDir;
 
-    public GameHarness(string? saveDir = null, string firstScene = GameScenes.Boot, Action? beforeStart = null, DateTime? localNow = null)
+    /// <summary>The seed every test game plays with unless it asks for another, so a test replays the same run.</summary>
+    public const int DefaultSeed = 1;
+
+    public GameHarness(string? saveDir = null, string firstScene = GameScenes.Boot, Action? beforeStart = null, DateTime? localNow = null, int seed = DefaultSeed)
     {
         m_OwnsSaveDir = saveDir == null;
         SaveDir = saveDir ?? Path.Combine(Path.GetTempPath(), "chopline-test-" + Guid.NewGuid().ToString("N"));
@@ -26,6 +29,7 @@ public sealed class GameHarness : IDisposable
         {
             SaveDirectory = SaveDir,
             DataDirectory = Path.Combine(AppContext.BaseDirectory, "Data"),
+            RandomSeed = seed,
         });
         GameScenes.RegisterAll();
         beforeStart?.Invoke();

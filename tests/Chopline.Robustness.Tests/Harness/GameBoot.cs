@@ -16,11 +16,15 @@ public sealed class GameBoot : IDisposable
         {
             SaveDirectory = saveDir,
             DataDirectory = dataDir ?? ShippedDataDir,
+            RandomSeed = Seed,
         });
         GameScenes.RegisterAll();
         GameLaunch.Autoplay = autoplay;
         GameHost.Start(GameScenes.Boot);
     }
+
+    /// <summary>The bot's runs replay alike from one test run to the next.</summary>
+    public const int Seed = 1;
 
     public static string ShippedDataDir => Path.Combine(AppContext.BaseDirectory, "Data");
 
