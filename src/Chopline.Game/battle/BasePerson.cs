@@ -20,10 +20,9 @@ public class BasePerson : Behaviour
         HeadPos ??= Transform.Find("HeadPos") ?? Transform;
     }
 
-    /// <summary>Sets the person dead whatever the value; kept for callers that think in health.</summary>
+    /// <summary>Kills the person whatever the value, even one already dead; kept for callers that think in health.</summary>
     public void SetHealth(float v)
     {
-        if (isDead) return;
         isDead = true;
         Death();
     }

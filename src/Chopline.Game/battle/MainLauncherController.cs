@@ -97,13 +97,13 @@ public class MainLauncherController : Behaviour
         if (person != null)
         {
             StartCoroutine(IStop(collision.Transform, true));
-            // A body already killed takes the arrow but is not killed, or paid for, again.
+            // A body already killed takes the arrow and sounds the hit, but is not killed, or paid for, again.
             if (!person.isDead)
             {
                 person.isDead = true;
                 person.Death();
-                world?.PlayDead();
             }
+            world?.PlayDead();
         }
         else
         {

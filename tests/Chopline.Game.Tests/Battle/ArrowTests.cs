@@ -50,6 +50,35 @@ public sealed class ArrowTests
     }
 
     [Fact]
+    public void FirstEnemyHitOfABattle_OnABodyAlreadyDead_PlaysTheKillSound_ButPaysNothing()
+    {
+        var scene = new BattleScene();
+        scene.World.GameStart();
+        var person = scene.World.EnemyArea.GetComponentsInChildren<BasePerson>()[0];
+        person.SetHealth(0f);
+        scene.Seconds(0.6f);
+        PanelScene.Money = 0f;
+
+        var arrow = AtFirstEnemy(scene, out _);
+        scene.Seconds(0.5f);
+        Assert.True(arrow.Transform.IsChildOf(person.Transform));
+        Assert.Single(scene.Sounds, s => s.StartsWith("ArrowHit_0", StringComparison.Ordinal));
+        Assert.Equal(0f, PanelScene.Money);
+    }
+
+    [Fact]
+    public void SetHealth_OnADeadEnemy_KillsItAgain()
+    {
+        var scene = new BattleScene();
+        var person = scene.World.EnemyArea.GetComponentsInChildren<BasePerson>()[0];
+        PanelScene.Money = 0f;
+        person.SetHealth(5f);
+        person.SetHealth(5f);
+        Assert.True(person.isDead);
+        Assert.Equal(2f * BasePerson.Reward(), PanelScene.Money, 3);
+    }
+
+    [Fact]
     public void Kill_ShowsTheRewardWithTheIncomeItem_AndGreysTheBody()
     {
         var scene = new BattleScene();
