@@ -107,7 +107,7 @@ public sealed class Animator : Behaviour
         ApplyPose();
     }
 
-    protected override void Update() => Tick(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected internal override void Update() => Tick(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     internal override void GoLive()
     {

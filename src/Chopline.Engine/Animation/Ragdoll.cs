@@ -48,7 +48,7 @@ public sealed class Ragdoll : Behaviour
 
     public void SetAlive() => SetState(RagdollState.Alive);
 
-    protected override void Update()
+    protected internal override void Update()
     {
         if (!IsDead || m_Elapsed >= FallDuration) return;
         m_Elapsed += Time.DeltaTime;

@@ -32,7 +32,7 @@ public sealed class GesturesTracker : Behaviour
     /// <summary>How far a tap may wander, and how far apart a double tap's taps may be, as a fraction of the screen height.</summary>
     public float Slop { get; set; } = 0.04f;
 
-    protected override void Update() =>
+    protected internal override void Update() =>
         Feed(Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0), Input.MousePosition, Time.UnscaledElapsed);
 
     /// <summary>One frame of pointer edges; the frame update calls it with the real input.</summary>

@@ -51,25 +51,18 @@ internal sealed class PhysicsCallbacks
         {
             var b = m_Targets[i];
             if (!b.Live) continue;
-            try
+            switch (kind)
             {
-                switch (kind)
-                {
-                    case Kind.TriggerEnter:
-                        b.CallOnTriggerEnter(other);
-                        break;
-                    case Kind.TriggerExit:
-                        b.CallOnTriggerExit(other);
-                        break;
-                    default:
-                        collision ??= ForReceiver(self, other, contact);
-                        b.CallOnCollisionEnter(collision.Value);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{kind} of {b.GetType().Name} on \"{b.Name}\"");
+                case Kind.TriggerEnter:
+                    SceneRuntime.Call(b, Hook.OnTriggerEnter, new HookArgs(other));
+                    break;
+                case Kind.TriggerExit:
+                    SceneRuntime.Call(b, Hook.OnTriggerExit, new HookArgs(other));
+                    break;
+                default:
+                    collision ??= ForReceiver(self, other, contact);
+                    SceneRuntime.Call(b, Hook.OnCollisionEnter, new HookArgs(collision.Value));
+                    break;
             }
         }
         m_Targets.RemoveRange(start, m_Targets.Count - start);

@@ -168,7 +168,7 @@ public sealed class ParticleEmitter : Behaviour
         Emit(n);
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         Simulate(UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
         if (m_PlayPending) Play();

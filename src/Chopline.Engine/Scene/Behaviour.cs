@@ -9,7 +9,8 @@ namespace Chopline.Engine;
 /// then per frame <c>FixedUpdate</c> (zero or more physics steps), trigger and collision callbacks,
 /// <c>Update</c>, routines, tweens, <c>LateUpdate</c>; <c>OnDisable</c> when it stops being live and
 /// <c>OnDestroy</c> at the end of the frame in which it was destroyed. Inactive or disabled behaviours
-/// receive no callbacks.
+/// receive no callbacks. The runtime calls the hooks through one guarded dispatch, so a throwing hook is
+/// logged and the frame goes on.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -19,6 +20,7 @@ public abstract class Behaviour : Component
     internal bool Live;
     internal int RunId;
     internal BehaviourKinds Kinds;
+    internal BehaviourLists Listed;
 
     public bool Enabled
     {
@@ -41,55 +43,55 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => Live;
 
-    protected virtual void Awake()
+    protected internal virtual void Awake()
     {
     }
 
-    protected virtual void OnEnable()
+    protected internal virtual void OnEnable()
     {
     }
 
-    protected virtual void Start()
+    protected internal virtual void Start()
     {
     }
 
-    protected virtual void Update()
+    protected internal virtual void Update()
     {
     }
 
-    protected virtual void LateUpdate()
+    protected internal virtual void LateUpdate()
     {
     }
 
-    protected virtual void FixedUpdate()
+    protected internal virtual void FixedUpdate()
     {
     }
 
-    protected virtual void OnDisable()
+    protected internal virtual void OnDisable()
     {
     }
 
-    protected virtual void OnDestroy()
+    protected internal virtual void OnDestroy()
     {
     }
 
-    protected virtual void OnApplicationFocus(bool hasFocus)
+    protected internal virtual void OnApplicationFocus(bool hasFocus)
     {
     }
 
-    protected virtual void OnApplicationQuit()
+    protected internal virtual void OnApplicationQuit()
     {
     }
 
-    protected virtual void OnTriggerEnter(Collider other)
+    protected internal virtual void OnTriggerEnter(Collider other)
     {
     }
 
-    protected virtual void OnTriggerExit(Collider other)
+    protected internal virtual void OnTriggerExit(Collider other)
     {
     }
 
-    protected virtual void OnCollisionEnter(Collision collision)
+    protected internal virtual void OnCollisionEnter(Collision collision)
     {
     }
 
@@ -108,36 +110,10 @@ public abstract class Behaviour : Component
 
     protected static GameObject Instantiate(Prefab prefab, Transform? parent = null) => Objects.Instantiate(prefab, parent);
 
-    internal void CallAwake() => Awake();
-
-    internal void CallOnApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
-
-    internal void CallOnApplicationQuit() => OnApplicationQuit();
-
-    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
-
-    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
-
-    internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
-
-    internal void CallOnEnable() => OnEnable();
-
-    internal void CallStart() => Start();
-
-    internal void CallUpdate() => Update();
-
-    internal void CallLateUpdate() => LateUpdate();
-
-    internal void CallFixedUpdate() => FixedUpdate();
-
-    internal void CallOnDisable() => OnDisable();
-
-    internal void CallOnDestroy() => OnDestroy();
-
     internal override void DestroyNow()
     {
         if (Live) SceneRuntime.Current.MakeDormant(this);
-        if (Awoken) SceneRuntime.Current.Guard(this, CallOnDestroy);
+        if (Awoken) SceneRuntime.Call(this, Hook.OnDestroy);
         base.DestroyNow();
     }
 }

@@ -104,7 +104,7 @@ public sealed class ObjectPool : Behaviour
         for (var i = CountParked(template); i < count; i++) Despawn(SpawnCore(prefab, null, null, default));
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         for (var i = m_Timed.Count - 1; i >= 0; i--)
         {

@@ -37,7 +37,7 @@ public abstract class Selectable : Behaviour
 
     public bool IsInteractable() => Interactable && UiHierarchy.GroupsAllowInteraction(Transform);
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         if (m_TargetGraphic == null) TargetGraphic = GetComponent<Graphic>();
     }

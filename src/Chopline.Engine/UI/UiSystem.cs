@@ -89,24 +89,7 @@ public sealed class UiSystem
     public bool ExecuteClick(GameObject target, PointerEventData? eventData = null)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (target.IsDestroyed) return false;
-        eventData ??= m_Data;
-        var ran = false;
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not IPointerClickHandler handler || components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
-            ran = true;
-            try
-            {
-                handler.OnPointerClick(eventData);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"click of {b.GetType().Name} on \"{b.Name}\"");
-            }
-        }
-        return ran;
+        return !target.IsDestroyed && Deliver(target, PointerHook.Click, eventData ?? m_Data);
     }
 
     internal bool IsPressing(GameObject go) =>
@@ -151,7 +134,7 @@ public sealed class UiSystem
         }
         var press = UiHierarchy.FindHandler<IPointerDownHandler>(top.GameObject);
         m_Data.PointerPress = press ?? UiHierarchy.FindHandler<IPointerClickHandler>(top.GameObject);
-        if (press != null) Deliver<IPointerDownHandler>(press);
+        if (press != null) Deliver(press, PointerHook.Down, m_Data);
     }
 
     private void PressEnded(RaycastResult top)
@@ -162,28 +145,43 @@ public sealed class UiSystem
         if (press == null || press.IsDestroyed) return;
         // Up and click go to the object that took the press, so it sees them as the press's end.
         m_Data.PointerPress = press;
-        Deliver<IPointerUpHandler>(press);
-        if (UiHierarchy.FindHandler<IPointerClickHandler>(top.GameObject) == press) Deliver<IPointerClickHandler>(press);
+        Deliver(press, PointerHook.Up, m_Data);
+        if (UiHierarchy.FindHandler<IPointerClickHandler>(top.GameObject) == press) Deliver(press, PointerHook.Click, m_Data);
         m_Data.PointerPress = null;
     }
 
-    private void Deliver<T>(GameObject target) where T : class
+    /// <summary>Sends one pointer event to every live handler of it on target; returns whether any took it.</summary>
+    private static bool Deliver(GameObject target, PointerHook hook, PointerEventData data)
     {
+        var ran = false;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not T || components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
+            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b) continue;
             try
             {
-                if (typeof(T) == typeof(IPointerDownHandler)) ((IPointerDownHandler)b).OnPointerDown(m_Data);
-                else if (typeof(T) == typeof(IPointerUpHandler)) ((IPointerUpHandler)b).OnPointerUp(m_Data);
-                else ((IPointerClickHandler)b).OnPointerClick(m_Data);
+                switch (hook)
+                {
+                    case PointerHook.Down when b is IPointerDownHandler down:
+                        ran = true;
+                        down.OnPointerDown(data);
+                        break;
+                    case PointerHook.Up when b is IPointerUpHandler up:
+                        ran = true;
+                        up.OnPointerUp(data);
+                        break;
+                    case PointerHook.Click when b is IPointerClickHandler click:
+                        ran = true;
+                        click.OnPointerClick(data);
+                        break;
+                }
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"{typeof(T).Name} of {b.GetType().Name} on \"{b.Name}\"");
+                Log.Exception(e, $"pointer {hook} of {b.GetType().Name} on \"{b.Name}\"");
             }
         }
+        return ran;
     }
 
     private void PlaceCanvases()

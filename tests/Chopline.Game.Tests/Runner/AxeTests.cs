@@ -32,7 +32,7 @@ public sealed class AxeTests
     [Fact]
     public void Shoot_TwoTargetsBehindAPlainCollider_HitsOnlyTheFirstTargetOnceAndReturnsToThePool()
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         Block<Rigidbody>("Plain", 1.5f).IsKinematic = true;
         var first = Block<Target>("First", 3f);
         var second = Block<Target>("Second", 5f);
@@ -50,7 +50,7 @@ public sealed class AxeTests
     [Fact]
     public void Shoot_NothingInThePath_FliesItsLengthAt15PerSecondThenReturns()
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
 
         var axe = Throw(1f, 3f);
         game.Seconds(0.1f);

@@ -9,7 +9,7 @@ public sealed class CameraControlTests
     [Fact]
     public void Init_FromAnotherPreset_BlendsToBehindIn001Seconds()
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         var camera = RunnerFixture.Camera(0f);
         camera.m_CameraAnglePreset = CameraAnglePreset.Side;
 
@@ -26,7 +26,7 @@ public sealed class CameraControlTests
     [Fact]
     public void Place_BehindAfterASidewaysJump_ClosesEightPercentOfTheGapPerFrame()
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         var camera = RunnerFixture.Camera(0f);
         camera.Init();
         game.Frames(2);
@@ -41,7 +41,7 @@ public sealed class CameraControlTests
     [Fact]
     public void SwitchCamMode_HalfwayThroughABlend_PlacesAtTheBlendedOffset()
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         var camera = RunnerFixture.Camera(0f);
         camera.Init();
         game.Frames(2);
@@ -60,7 +60,7 @@ public sealed class CameraControlTests
     [Fact]
     public void SwitchCamMode_IsTest_BothPresetsUseTheTestVectors()
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         var camera = RunnerFixture.Camera(0f);
         camera.IsTest = true;
         camera.Init();

@@ -7,7 +7,7 @@ public sealed class InputManagerTests
 {
     private static (RunnerFixture Game, RunPlayer Player, InputManager Input) Setup()
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         var player = RunnerFixture.BarePlayer();
         player.m_Speed = player.m_TargetSpeed = 3.5f;
         var input = new GameObject("Input").AddComponent<InputManager>();

@@ -8,7 +8,7 @@ public sealed class RunPlayerMovementTests
     [Fact]
     public void Update_AutoRun_RampsAt20PerSecondSquaredToTargetAndAdvancesZ()
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         var player = RunnerFixture.BarePlayer();
         player.m_AutoMoveForward = true;
 
@@ -33,7 +33,7 @@ public sealed class RunPlayerMovementTests
     [InlineData(0f, new[] { 0f, 0f, 0f })]
     public void Update_FingerHeld_SidewaysStepIsProportionalToForwardStep(float speed, float[] expectedX)
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         var player = RunnerFixture.BarePlayer();
         player.m_Speed = speed;
         player.m_TargetSpeed = speed;
@@ -50,7 +50,7 @@ public sealed class RunPlayerMovementTests
     [Fact]
     public void Update_FingerReleased_TargetSnapsToPlayerAndNewTouchStartsThere()
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         var player = RunnerFixture.BarePlayer();
         player.m_Speed = player.m_TargetSpeed = 3.5f;
         player.m_AutoMoveForward = true;
@@ -71,7 +71,7 @@ public sealed class RunPlayerMovementTests
     [Fact]
     public void SetDeltaPosition_BeyondTheBand_ClampsWithoutOvershoot()
     {
-        _ = new RunnerFixture();
+        using var fixture = new RunnerFixture();
         var player = RunnerFixture.BarePlayer();
 
         player.SetDeltaPosition(1f);
@@ -91,7 +91,7 @@ public sealed class RunPlayerMovementTests
     [InlineData(20f, 1.2f)]
     public void SetDeltaPosition_HigherCamera_SteersFurther(float cameraHeight, float expectedTarget)
     {
-        _ = new RunnerFixture();
+        using var fixture = new RunnerFixture();
         var camera = RunnerFixture.Camera(cameraHeight);
         camera.Init();
         var player = RunnerFixture.BarePlayer();
@@ -104,7 +104,7 @@ public sealed class RunPlayerMovementTests
     [Fact]
     public void SetDeltaPosition_BandZero_LogsTheErrorAndPinsTargetToZero()
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         var player = RunnerFixture.BarePlayer();
         player.SetMaxXPosition(0f);
 
@@ -118,7 +118,7 @@ public sealed class RunPlayerMovementTests
     [Fact]
     public void Hit_NearTheBandEdge_KnocksBackFiveUnitsInsideTheBand()
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         var player = RunnerFixture.BarePlayer();
         player.m_XPos = 2.5f;
         player.m_ZPos = 12f;
@@ -137,7 +137,7 @@ public sealed class RunPlayerMovementTests
     [Fact]
     public void Jump_Forward15_RisesTo6AndLandsAtTheStartHeight()
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         var player = RunnerFixture.BarePlayer();
         player.m_ZPos = 3f;
         game.Frames(1);

@@ -9,7 +9,7 @@ public sealed class RunPlayerStatsTests
     [Fact]
     public void Init_TemplatePlayer_CollectsTwoHandsAndPlacesOneUnstarted()
     {
-        _ = new RunnerFixture();
+        using var fixture = new RunnerFixture();
         var player = RunnerFixture.TemplatePlayer();
 
         Assert.Equal(2, player.Hands.Count);
@@ -25,7 +25,7 @@ public sealed class RunPlayerStatsTests
     [Fact]
     public void RefreshHand_DoubleHand_SpreadsHandsAndStartsTheSecondQuarterSecondLater()
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         var player = RunnerFixture.TemplatePlayer();
 
         player.SetDoubleHand();
@@ -49,7 +49,7 @@ public sealed class RunPlayerStatsTests
     [InlineData(DoorType.Length, -80, 10f, 0.975f, -1f)]
     public void AdjustNum_Gate_RecomputesHandsFromItemModelsPlusRunBonus(DoorType stat, int value, float power, float onceAttTime, float length)
     {
-        _ = new RunnerFixture();
+        using var fixture = new RunnerFixture();
         DataFixtures.UsePlayer(DataFixtures.Tables());
         var player = RunnerFixture.TemplatePlayer();
 
@@ -67,7 +67,7 @@ public sealed class RunPlayerStatsTests
     [Fact]
     public void RefreshValue_Init_DropsTheRunBonuses()
     {
-        _ = new RunnerFixture();
+        using var fixture = new RunnerFixture();
         DataFixtures.UsePlayer(DataFixtures.Tables());
         var player = RunnerFixture.TemplatePlayer();
         player.AdjustNum(DoorType.Power, 40);
@@ -83,7 +83,7 @@ public sealed class RunPlayerStatsTests
     [InlineData(400f, 14)]
     public void StartPlay_AttackLoop_ThrowsOnceEveryCycle(float speedBonus, int expectedThrows)
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         var player = RunnerFixture.TemplatePlayer();
         player.AdjustNum(DoorType.Length, 10000);
         player.AdjustNum(DoorType.Speed, (int)speedBonus);
@@ -97,9 +97,8 @@ public sealed class RunPlayerStatsTests
     [Fact]
     public void SetMultiple_CalledTwice_KeepsTheSecondAndLogsPlainDecimals()
     {
-        _ = new RunnerFixture();
-        var lines = new List<string>();
-        Log.Written += (_, line) => lines.Add(line);
+        using var fixture = new RunnerFixture();
+        using var log = new LogCapture();
         var player = RunnerFixture.BarePlayer();
 
         player.SetMultiple(2.5f);
@@ -107,13 +106,13 @@ public sealed class RunPlayerStatsTests
         player.SetMultiple(-1234567f);
 
         Assert.Equal(-1234567f, player.Multiple);
-        Assert.Equal(new[] { "Multiple:2.5", "Multiple:0.00001", "Multiple:-1234567" }, lines.Where(l => l.StartsWith("Multiple:", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "Multiple:2.5", "Multiple:0.00001", "Multiple:-1234567" }, log.Infos.Where(l => l.StartsWith("Multiple:", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void SetCut_ThereAndBack_StopsAtTheExitThenRunsOn()
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         var player = RunnerFixture.TemplatePlayer();
         player.m_AutoMoveForward = true;
         var block = new GameObject("CutBlock").AddComponent<CutBlock>();
@@ -142,7 +141,7 @@ public sealed class RunPlayerStatsTests
     [Fact]
     public void Finish_Running_StopsInputHidesHandsAndCoastsToAStop()
     {
-        var game = new RunnerFixture();
+        using var game = new RunnerFixture();
         var player = RunnerFixture.TemplatePlayer();
         var input = new GameObject("Input").AddComponent<InputManager>();
         input.IsReady = true;

@@ -4,7 +4,7 @@ using Chopline.Engine;
 namespace Chopline.Game.Tests.Runner;
 
 /// <summary>A headless game at 20 frames a second with the runner templates and an effect pool, and nothing else.</summary>
-internal sealed class RunnerFixture
+internal sealed class RunnerFixture : IDisposable
 {
     public const float FrameTime = 0.05f;
 
@@ -14,10 +14,7 @@ internal sealed class RunnerFixture
         GameStatics.Reset();
         Platform = new HeadlessPlatform(FrameTime);
         Host = new GameHost(Platform, new HostOptions { SaveDirectory = Path.GetTempPath() });
-        Log.Written += (level, line) =>
-        {
-            if (level == LogLevel.Error) Errors.Add(line);
-        };
+        Log.Written += OnLog;
         RunnerTemplates.Register();
         var vfx = new GameObject("VFX");
         Pool = vfx.AddComponent<ObjectPool>();
@@ -61,4 +58,11 @@ internal sealed class RunnerFixture
     }
 
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / FrameTime));
+
+    public void Dispose() => Log.Written -= OnLog;
+
+    private void OnLog(LogLevel level, string line)
+    {
+        if (level == LogLevel.Error) Errors.Add(line);
+    }
 }

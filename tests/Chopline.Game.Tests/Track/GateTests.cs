@@ -14,7 +14,7 @@ public sealed class GateTests
     [Fact]
     public void Door_WithPlanksLeft_IsPassedWithoutEffectAndStays()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var door = PowerGate(5f, 2);
         game.Host.RunFrame();
         door.OnceAttack(TrackFixture.Axe(), 10f);
@@ -31,7 +31,7 @@ public sealed class GateTests
     [Fact]
     public void Door_PlanksKnockedOff_OpensAndAppliesItsStatOnce()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var door = PowerGate(5f, 2);
         game.Host.RunFrame();
         Assert.Equal(PlankBar.MarkerPosition(1f), door.Progress!.GetChild(0).LocalPosition);
@@ -61,7 +61,7 @@ public sealed class GateTests
     [InlineData(-2500f, 0f, "-2500", false)]
     public void Door_Open_ShowsSignedWholeNumberOnGreenOrRed(float value, float hit, string text, bool green)
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var door = PowerGate(value, 0);
         game.Host.RunFrame();
         if (hit > 0f) door.OnceAttack(TrackFixture.Axe(), hit);
@@ -75,7 +75,7 @@ public sealed class GateTests
     [Fact]
     public void Door_HitAgainMidPunch_NumberPunchesAgainAndSettlesAtItsSize()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var door = PowerGate(5f, 0);
         var size = door.Num!.Transform.LocalScale;
         game.Host.RunFrame();
@@ -94,7 +94,7 @@ public sealed class GateTests
     [Fact]
     public void Door_NegativeFraction_AppliesTheValueCutTowardZero()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         PowerGate(-7.6f, 0);
         game.RunPast(6f);
         Assert.Equal(-7f, game.Player.Power);
@@ -103,7 +103,7 @@ public sealed class GateTests
     [Fact]
     public void RandomDoor_DefaultRange_DrawsMinusTenToNineAndKeepsItsQuestionMark()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var doors = Enumerable.Range(0, 200).Select(_ => TrackFixture.Place<RandomDoor>(p => GateTemplates.BuildRandomDoor(p, 0), 50f)).ToList();
         game.Host.RunFrame();
 
@@ -117,7 +117,7 @@ public sealed class GateTests
     [Fact]
     public void DoubleHand_PlanksKnockedOff_GivesTheSecondHandAndStaysArmed()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var gate = TrackFixture.Place<DoubleHand>(p => GateTemplates.BuildDoubleHand(p, 1), 4f);
         game.Host.RunFrame();
         gate.OnceAttack(TrackFixture.Axe(), 1f);
@@ -135,7 +135,7 @@ public sealed class GateTests
     [InlineData(3, 3)]
     public void Fragment_SetNum_ClampsAndShowsTheLastPieces(int value, int shown)
     {
-        _ = new TrackFixture();
+        using var fixture = new TrackFixture();
         var door = TrackFixture.Place<Door>(p => GateTemplates.BuildDoor(p, 5), 50f);
         var fragment = door.Fragment!;
 
@@ -149,7 +149,7 @@ public sealed class GateTests
     [Fact]
     public void Fragment_DestroyOnce_DropsThatPlanksChipsUnderPhysics()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var door = TrackFixture.Place<Door>(p => GateTemplates.BuildDoor(p, 3), 50f);
         game.Host.RunFrame();
 

@@ -20,7 +20,7 @@ public sealed class LevelBuilderTests
     [MemberData(nameof(MapNumbers))]
     public void ShippedMap_BuildsEveryEntryWithItsAuthoredFieldsAndNoErrors(int number)
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var data = MapLoader.Load(number);
 
         var map = Resources.Load("Map/L" + number)!.Instantiate();
@@ -44,7 +44,7 @@ public sealed class LevelBuilderTests
     [Fact]
     public void Builder_FactoryFailsOnAnEntry_LogsOneLineNamingTheEntryAndBuildsTheRest()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         LevelBuilder.Factories[MapItemKind.CuttingHand] = (e, _) => throw new KeyNotFoundException($"{e.Kind} has no field 'Blade'");
         try
         {
@@ -65,7 +65,7 @@ public sealed class LevelBuilderTests
     [Fact]
     public void Builder_UnknownMapNumber_LogsOneErrorAndBuildsAnEmptyRoot()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var map = LevelBuilder.Build(99, null);
 
         Assert.Contains("no level map", Assert.Single(game.Errors));

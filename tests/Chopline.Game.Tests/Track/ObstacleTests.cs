@@ -7,7 +7,7 @@ public sealed class ObstacleTests
     [Fact]
     public void IronCube_FourHits_ThrowsFourBlobsThatPowerTheBlockAfterTheRunnerPasses()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var block = Objects.Build(() =>
         {
             var go = new GameObject("CutBlock");
@@ -44,7 +44,7 @@ public sealed class ObstacleTests
     [InlineData(50f, 80f, new[] { "0" }, true)]
     public void SafeCube_Hits_WearItDownAndOpenOnlyAtZero(float hp, float power, string[] shown, bool opens)
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var safe = TrackFixture.Place<SafeCube>(ObstacleTemplates.BuildSafeCube, 30f, 0f, s =>
         {
             s.Value = hp;
@@ -71,7 +71,7 @@ public sealed class ObstacleTests
     [Fact]
     public void ShieldMan_ThreePieceShield_TakesFourHitsThenFliesAndLeavesHisMoneyBox()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var man = TrackFixture.Place<ShieldMan>(p => CharacterTemplates.BuildShieldMan(p, 3), 30f, 0f, m => m.RewardNum = 40);
         game.Host.RunFrame();
         var box = man.MoneyBox!.GetComponent<TriggerItem>()!;

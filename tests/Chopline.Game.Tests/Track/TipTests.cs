@@ -16,7 +16,7 @@ public sealed class TipTests
     [Fact]
     public void WorldCanvas_ShowTip_WritesTheShortNumberOnTheGroundAndSkipsZero()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var canvas = Canvas();
 
         canvas.ShowTip(new Vector3(2f, 5f, 9f), 0f);
@@ -33,7 +33,7 @@ public sealed class TipTests
     [Fact]
     public void Tip_PopsRisesAndFades_AndRestartsFromZeroWhenSpawnedAgain()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var tip = game.Pool.Spawn("WorldTip")!.GetComponent<Tip>()!;
         var text = tip.AllTexts.Single();
         game.Seconds(0.6f);
@@ -53,7 +53,7 @@ public sealed class TipTests
     [InlineData(5.01f, true)]
     public void LookAtArrow_ShowsItsPointerOnlyBeyondTheHideDistance(float distance, bool shown)
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var target = new GameObject("Target").Transform;
         target.Position = new Vector3(distance, 3f, 0f);
         var arrow = Objects.Build(() =>
@@ -76,7 +76,7 @@ public sealed class TipTests
     [InlineData(0, 0)]
     public void AdjustModel_RefreshModel_PicksTheFirstThresholdAboveOrTheLast(int num, int step)
     {
-        _ = new TrackFixture();
+        using var fixture = new TrackFixture();
         var model = new GameObject("Model").AddComponent(new AdjustModel
         {
             NumList = [3, 6, 9],
@@ -93,7 +93,7 @@ public sealed class TipTests
     [Fact]
     public void Plane_TilesAlongItsLengthAndScrollsTwoTilesASecond()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var strip = Objects.Build(() =>
         {
             var holder = new GameObject("Holder");

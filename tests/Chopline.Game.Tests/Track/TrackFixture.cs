@@ -7,7 +7,7 @@ namespace Chopline.Game.Tests.Track;
 /// A headless game at 20 frames a second with the runner and track templates, an effect pool, and a
 /// runner standing at the origin that runs forward once <see cref="Run"/> is called. No UI, no map.
 /// </summary>
-internal sealed class TrackFixture
+internal sealed class TrackFixture : IDisposable
 {
     public const float FrameTime = 0.05f;
 
@@ -16,11 +16,7 @@ internal sealed class TrackFixture
         Log.WriteToConsole = false;
         GameStatics.Reset();
         Host = new GameHost(new HeadlessPlatform(FrameTime), new HostOptions { SaveDirectory = Path.GetTempPath() });
-        Log.Written += (level, line) =>
-        {
-            if (level == LogLevel.Error) Errors.Add(line);
-            else if (level == LogLevel.Info) Infos.Add(line);
-        };
+        Log.Written += OnLog;
         RunnerTemplates.Register();
         TrackTemplates.Register();
         var vfx = new GameObject("VFX");
@@ -80,4 +76,12 @@ internal sealed class TrackFixture
 
     /// <summary>Stands in for the axe that hits an item.</summary>
     public static Transform Axe() => new GameObject("Axe").Transform;
+
+    public void Dispose() => Log.Written -= OnLog;
+
+    private void OnLog(LogLevel level, string line)
+    {
+        if (level == LogLevel.Error) Errors.Add(line);
+        else if (level == LogLevel.Info) Infos.Add(line);
+    }
 }

@@ -8,7 +8,7 @@ public sealed class TrackItemTests
     [Fact]
     public void EndWall_RunnerBreaksThrough_SetsTheMultiplierAndShowsTheRubble()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var wall = TrackFixture.Place<EndWall>(p => WallTemplates.BuildEndWall(p, 1.5f), 4f);
         Assert.Equal("x1.5", wall.Num!.Content);
 
@@ -24,7 +24,7 @@ public sealed class TrackItemTests
     [Fact]
     public void EndWall_Box_OpensAndLeavesTheMultiplier()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var box = TrackFixture.Place<EndWall>(WallTemplates.BuildEndBox, 4f);
 
         game.RunPast(6f);
@@ -36,7 +36,7 @@ public sealed class TrackItemTests
     [Fact]
     public void ConveyerBelt_ScalesTheTargetSpeedAndLeavingRestoresTheStandardOne()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var belt = TrackFixture.Place<ConveyerBelt>(p => FloorTemplates.BuildConveyerBelt(p, 4f, 0.5f), 2f);
         var plane = belt.Plane!;
         game.Player.m_TargetSpeed = 6f;
@@ -52,7 +52,7 @@ public sealed class TrackItemTests
     [Fact]
     public void Trampoline_ThrowsTheRunnerUpAndAhead()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var pad = TrackFixture.Place<TriggerItem>(FloorTemplates.BuildTrampoline, 3f);
 
         game.RunPast(2.5f);
@@ -67,7 +67,7 @@ public sealed class TrackItemTests
     [Fact]
     public void ReboundDoor_KnocksTheRunnerBack()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         TrackFixture.Place<ReboundDoor>(PickupTemplates.BuildReboundDoor, 4f);
 
         game.Run();
@@ -87,7 +87,7 @@ public sealed class TrackItemTests
     [Fact]
     public void MoveRange_SetsTheSteeringBand()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         TrackFixture.Place<TriggerItem>(p => FloorTemplates.BuildMoveRange(p, 4f), 2f, 0f, i => i.Value = 4f);
 
         game.RunPast(3f);
@@ -98,7 +98,7 @@ public sealed class TrackItemTests
     [Fact]
     public void Soldiers_RunnerMeetsThem_SetMultiplierGreyGoLimpAndFly()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var group = TrackFixture.Place<Soldiers>(p => CharacterTemplates.BuildSoldiers(p, 8), 4f, 0f, s => s.Multiple = 2f);
 
         game.RunPast(4.2f);
@@ -116,7 +116,7 @@ public sealed class TrackItemTests
     [Fact]
     public void EndLine_MarksTheRunAsWon()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         TrackFixture.Place<TriggerItem>(FloorTemplates.BuildEndLine, 3f);
 
         game.RunPast(4f);
@@ -127,7 +127,7 @@ public sealed class TrackItemTests
     [Fact]
     public void MoveItem_Sweeps_BetweenPlusAndMinusOnePointFive()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var bomb = TrackFixture.Place<Bomb>(PickupTemplates.BuildBomb, 40f, 0f, b =>
         {
             b.IsMove = true;
