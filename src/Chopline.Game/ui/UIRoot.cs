@@ -17,6 +17,13 @@ public sealed class UIRoot : Behaviour
     public readonly List<BasePanel> m_currentUI = new();
     public int currentUILayer;
 
+    /// <summary>
+    /// Layers handed out by the counter stay below this; the fixed ones (the free-roam back button at 50, the
+    /// offline offer at 90, the tutorial at 98, the lifted top bar at 999, loading at 1000, the video at
+    /// 1100) lie at or above it.
+    /// </summary>
+    public const int CountedLayerLimit = 50;
+
     public static readonly string[] units = BuildUnits();
 
     protected override void Awake()
@@ -51,8 +58,7 @@ public sealed class UIRoot : Behaviour
         var layer = panel.GetCurrentSortLayer();
         if (layer == -1)
         {
-            currentUILayer += 2;
-            layer = currentUILayer;
+            layer = NextCountedLayer();
             panel.SetCurrentSortLayer(layer);
         }
         AddToRoot(go);
@@ -61,6 +67,52 @@ public sealed class UIRoot : Behaviour
         panel.Init();
         panel.Show();
         return panel;
+    }
+
+    /// <summary>
+    /// The counter's next layer. It starts again from the bottom when no counted panel is open, and packs the
+    /// open ones down in their opening order before it would reach the fixed layers, so a panel opened
+    /// later still sorts above one opened earlier and the fixed layers stay on top in a long session.
+    /// </summary>
+    private int NextCountedLayer()
+    {
+        var counted = OpenCountedPanels();
+        if (counted.Count == 0) currentUILayer = 0;
+        else if (currentUILayer + 2 >= CountedLayerLimit)
+        {
+            currentUILayer = 0;
+            foreach (var open in counted)
+            {
+                currentUILayer += 2;
+                MovePanelLayer(open, currentUILayer);
+            }
+        }
+        currentUILayer += 2;
+        return currentUILayer;
+    }
+
+    private List<BasePanel> OpenCountedPanels()
+    {
+        var counted = new List<BasePanel>();
+        foreach (var open in m_currentUI)
+        {
+            var layer = open.GetCurrentSortLayer();
+            if (!open.IsDestroyed && layer is >= 0 and < CountedLayerLimit) counted.Add(open);
+        }
+        return counted;
+    }
+
+    /// <summary>Nested canvases that sort just above their panel (the main panel's top bar) move with it; ones lifted to a fixed layer stay.</summary>
+    private static void MovePanelLayer(BasePanel panel, int layer)
+    {
+        var old = panel.GetCurrentSortLayer();
+        var own = panel.GetComponent<Canvas>();
+        foreach (var nested in panel.GameObject.GetComponentsInChildren<Canvas>(includeInactive: true))
+        {
+            if (nested != own && nested.SortingOrder >= old && nested.SortingOrder <= old + 1)
+                nested.SortingOrder += layer - old;
+        }
+        panel.SetCurrentSortLayer(layer);
     }
 
     public T? Get<T>() where T : BasePanel

@@ -44,7 +44,8 @@ public sealed class UIRootTests
     {
         using var game = BootWithTestPanels();
         var root = UIRoot.Inst!;
-        var start = root.currentUILayer;
+        // The loading panel holds a fixed layer, so the counter starts again from the bottom.
+        var start = 0;
         var a = root.Add<APanel>();
         var b = root.Add<BPanel>();
         var c = root.Add<CPanel>();
