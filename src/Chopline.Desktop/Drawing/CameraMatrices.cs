@@ -17,7 +17,7 @@ internal static class CameraMatrices
     {
         ArgumentNullException.ThrowIfNull(camera);
         var n = Math.Max(1e-4f, camera.NearClipPlane);
-        var f = Math.Max(n + 1e-3f, camera.FarClipPlane);
+        var f = Math.Max(n + 1e-3f, DrawnFar(camera));
         if (camera.Orthographic)
         {
             var h = Math.Max(1e-4f, camera.OrthographicSize);
@@ -34,6 +34,10 @@ internal static class CameraMatrices
             0f, 0f, (f + n) / (f - n), 1f,
             0f, 0f, -2f * f * n / (f - n), 0f);
     }
+
+    /// <summary>The far plane drawn with: under fog, nothing past the fog end shows, so it comes in to meet it.</summary>
+    public static float DrawnFar(Camera camera) =>
+        camera.Fog ? Math.Min(camera.FarClipPlane, Math.Max(camera.FogEnd, camera.NearClipPlane)) : camera.FarClipPlane;
 
     /// <summary>World to clip space for a camera at this aspect ratio.</summary>
     public static Matrix4x4 ViewProjection(Camera camera, float aspect) => camera.ViewMatrix * Projection(camera, aspect);

@@ -6,7 +6,9 @@ namespace Chopline.Desktop;
 /// <summary>
 /// Per-vertex Lambert: one directional light plus ambient, vertex colours, the material colour, a texture
 /// with offset and scale, and distance fog. Lighting is done in world space, where handedness does not
-/// matter. Per-vertex lighting costs no more than unlit here; per-pixel costs about a fifth more.
+/// matter. Per-vertex lighting costs no more than unlit here; per-pixel costs about a fifth more. Fog is
+/// worked out per pixel: a long ground quad has its corners far away, and fog blended between them would
+/// wash out the ground right under the camera.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -23,13 +25,11 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform vec3 viewPos;
         uniform vec4 texPlacement;
-        uniform vec3 fogParams;
         uniform float unlit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out float fragFog;
+        out vec3 fragWorld;
         void main()
         {
             vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
@@ -38,8 +38,7 @@ internal sealed class LitShader : IDisposable
             vec3 light = mix(ambientColor + lightColor * lambert, vec3(1.0), unlit);
             fragColor = vec4(light, 1.0) * vertexColor * colDiffuse;
             fragTexCoord = vertexTexCoord * texPlacement.xy + texPlacement.zw;
-            float fogT = clamp((distance(world, viewPos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-            fragFog = fogT * fogParams.z * (1.0 - unlit);
+            fragWorld = world;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -48,14 +47,19 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in float fragFog;
+        in vec3 fragWorld;
         uniform sampler2D texture0;
         uniform vec3 fogColor;
+        uniform vec3 viewPos;
+        uniform vec3 fogParams;
+        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
             vec4 color = texture(texture0, fragTexCoord) * fragColor;
-            finalColor = vec4(mix(color.rgb, fogColor, fragFog), color.a);
+            float fogT = clamp((distance(fragWorld, viewPos) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            float fog = fogT * fogParams.z * (1.0 - unlit);
+            finalColor = vec4(mix(color.rgb, fogColor, fog), color.a);
         }
         """;
 

@@ -69,7 +69,7 @@ internal sealed unsafe class MeshPass
         Rlgl.DisableShader();
     }
 
-    public void Draw(RenderWorld world, Camera camera, in Frustum frustum, Matrix4x4 viewProjection)
+    public void Draw(RenderWorld world, Camera camera, in ViewCulling culling, Matrix4x4 viewProjection)
     {
         DrawnLastFrame = 0;
         var eye = camera.Transform.Position;
@@ -82,8 +82,9 @@ internal sealed unsafe class MeshPass
             if (renderers[i] is not MeshRenderer renderer || renderer.Mesh is not { } mesh) continue;
             if (!camera.DrawsLayer(renderer.Layer)) continue;
             var world4 = renderer.WorldMatrix;
-            if (!IsVisible(mesh, world4, frustum)) continue;
             var material = renderer.SharedMaterial ?? s_Default;
+            var (center, radius) = ViewCulling.Bounds(mesh, world4);
+            if (!culling.Sees(center, radius, material.Unlit)) continue;
             var depth = Vector3.Dot(world4.Translation - eye, forward);
             if (material.IsTransparent)
             {
@@ -175,15 +176,6 @@ internal sealed unsafe class MeshPass
         var near = (long)Math.Clamp(depth * 64f, 0f, 0xFFFFFF);
         var meshBits = (long)(RuntimeHelpers.GetHashCode(mesh) & 0xFFFF);
         return ((long)(texture & 0x7FFFFF) << 40) | (meshBits << 24) | near;
-    }
-
-    private static bool IsVisible(Chopline.Engine.Mesh mesh, Matrix4x4 world, in Frustum frustum)
-    {
-        var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-        var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
-        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return frustum.Intersects(center, half.Length() * scale);
     }
 
     private void GrowOpaque()

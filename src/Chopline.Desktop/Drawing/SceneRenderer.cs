@@ -57,7 +57,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.SetCullFace(CullCounterClockwise);
             SetLighting(world, camera);
             var frustum = Frustum.FromViewProjection(viewProjection);
-            m_MeshPass.Draw(world, camera, frustum, viewProjection);
+            m_MeshPass.Draw(world, camera, new ViewCulling(frustum, camera), viewProjection);
             MeshesDrawn += m_MeshPass.DrawnLastFrame;
             m_Effects.Draw(world, camera, viewProjection, frustum);
             Raylib.EndMode3D();
