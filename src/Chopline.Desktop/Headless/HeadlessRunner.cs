@@ -11,7 +11,8 @@ public static class HeadlessRunner
     public static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var platform = new HeadlessPlatform(1f / 60f);
+        using var signals = new StopSignals();
+        var platform = new HeadlessPlatform(1f / 60f) { FollowsWallClock = true };
         platform.Feed.ScreenWidth = options.WindowWidth;
         platform.Feed.ScreenHeight = options.WindowHeight;
         var host = new GameHost(platform, hostOptions);
@@ -22,6 +23,7 @@ public static class HeadlessRunner
         while (!host.QuitRequested)
         {
             if (frames == WarmUpFrames) warmAllocated = GC.GetAllocatedBytesForCurrentThread();
+            if (signals.QuitIfReceived(host)) break;
             host.RunFrame();
             frames++;
             if (options.Frames is { } budget && frames >= budget) host.Quit();

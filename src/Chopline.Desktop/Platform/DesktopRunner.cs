@@ -13,6 +13,7 @@ internal static class DesktopRunner
 
     public static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene)
     {
+        using var signals = new StopSignals();
         using var platform = new DesktopPlatform(options);
         var host = new GameHost(platform, hostOptions);
         platform.Attach(host);
@@ -24,6 +25,7 @@ internal static class DesktopRunner
         while (!host.QuitRequested)
         {
             if (frames == WarmUpFrames) warmAllocated = GC.GetAllocatedBytesForCurrentThread();
+            if (signals.QuitIfReceived(host)) break;
             if (budget.HasValue && frames >= budget.Value - 1) platform.RequestScreenshot();
             host.RunFrame();
             platform.Present();

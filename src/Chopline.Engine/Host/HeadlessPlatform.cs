@@ -7,6 +7,7 @@ namespace Chopline.Engine;
 public sealed class HeadlessPlatform : IPlatform
 {
     private double m_Now;
+    private DateTime m_LocalNow = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
     private bool? m_PendingFocus;
     private bool m_PendingQuit;
 
@@ -20,8 +21,18 @@ public sealed class HeadlessPlatform : IPlatform
 
     public double Now => m_Now;
 
-    /// <summary>Advances with the frame clock; set it to simulate time passing while the app is away.</summary>
-    public DateTime LocalNow { get; set; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+    /// <summary>
+    /// Advances with the frame clock; set it to simulate time passing while the app is away. With
+    /// <see cref="FollowsWallClock"/> it is the machine's own local time, which is what a save may keep.
+    /// </summary>
+    public DateTime LocalNow
+    {
+        get => FollowsWallClock ? DateTime.Now : m_LocalNow;
+        set => m_LocalNow = value;
+    }
+
+    /// <summary>The date is the real one (a headless run of the game on a player's saves); frames still advance a fixed time.</summary>
+    public bool FollowsWallClock { get; init; }
 
     /// <summary>The scripted input: set it before a frame; the host reads it at the frame's start.</summary>
     public InputFeed Feed { get; } = new();
@@ -44,7 +55,7 @@ public sealed class HeadlessPlatform : IPlatform
     {
         ArgumentNullException.ThrowIfNull(input);
         m_Now += FrameTime;
-        LocalNow = LocalNow.AddSeconds(FrameTime);
+        m_LocalNow = m_LocalNow.AddSeconds(FrameTime);
         input.PointerPosition = Feed.PointerPosition;
         input.PointerHeld = Feed.PointerHeld;
         input.ScreenWidth = Feed.ScreenWidth;

@@ -24,6 +24,12 @@ public static class DataContral
     /// <summary>Forced map number for development starts; -1 none.</summary>
     public static int TestLv = -1;
 
+    /// <summary>Real seconds a requested save waits, so that a burst of changes writes once.</summary>
+    public const double SaveDelay = 0.25;
+
+    // Real time at which a requested save is due; negative when none is pending.
+    private static double s_SaveDueAt = -1;
+
     public static GameConfigurations ExcleData
     {
         get => m_data;
@@ -56,9 +62,25 @@ public static class DataContral
 
     public static void SaveData()
     {
+        s_SaveDueAt = -1;
         if (IsLoaded) MoneyInFlight.SettleAll();
         if (playerData != null) Save(playerData);
         if (gameData != null) Save(gameData);
+    }
+
+    /// <summary>
+    /// Asks for a save within <see cref="SaveDelay"/> of real time: called at every change a player would
+    /// hate to lose (a purchase, a reward, a setting), so a hard kill loses at most that fraction of a second.
+    /// </summary>
+    public static void SaveSoon()
+    {
+        if (s_SaveDueAt < 0) s_SaveDueAt = Time.RealElapsed + SaveDelay;
+    }
+
+    /// <summary>Writes a requested save once its delay has passed; the ticker calls it every frame.</summary>
+    public static void SaveIfDue()
+    {
+        if (s_SaveDueAt >= 0 && Time.RealElapsed >= s_SaveDueAt) SaveData();
     }
 
     /// <summary>The stored record merged into fresh defaults, or fresh defaults saved at once when none is stored.</summary>
@@ -110,6 +132,7 @@ public static class DataContral
         Player = null!;
         Config = new ResourcesConfig();
         TestLv = -1;
+        s_SaveDueAt = -1;
     }
 
     private static IEnumerator LoadGameConfigurations(Action next)

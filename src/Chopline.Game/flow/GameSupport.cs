@@ -28,6 +28,7 @@ public sealed class GameSupport : Behaviour
         OnUpdata?.Invoke();
         BuffMgr.Inst.BuffUpdate();
         if (Input.GetKeyDown(Key.Space) && GameLaunch.DevelopmentStart) UIRoot.Inst?.Get<MainPanel>()?.SetMoney(1000);
+        DataContral.SaveIfDue();
         UpdateTimeValue += Time.DeltaTime;
         if (UpdateTimeValue >= 1f)
         {

@@ -85,6 +85,7 @@ public sealed class BaseItemCom : Behaviour
             Transform.PunchScale(new Vector3(-0.2f), 0.15f, 1, 0f);
         }
         item.AddLV();
+        DataContral.SaveSoon();
         RefreshUI([]);
         if (GameContral.Inst != null) RunPlayer.Inst?.RefreshValue(true);
     }

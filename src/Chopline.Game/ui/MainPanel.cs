@@ -99,6 +99,8 @@ public sealed partial class MainPanel : BasePanel
     public void SetMoney(float value)
     {
         DataContral.CurrentWorld.Money += value;
+        // Purchases and rewards between runs are kept at once; money picked up in a run is kept at its end.
+        if (GameContral.Inst is not { IsPlaying: true }) DataContral.SaveSoon();
         RefreshMoneyText();
         EvtDispatcher.Trigger(Events.OnMoneyChange);
     }

@@ -51,7 +51,11 @@ public sealed class NewHatPanel : BasePanel
         {
             m_AskingAD = false;
             if (m_Closing) return;
-            if (watched) DataContral.CurrentWorld.UnlockHat(SelectIndex);
+            if (watched)
+            {
+                DataContral.CurrentWorld.UnlockHat(SelectIndex);
+                DataContral.SaveSoon();
+            }
             CloseBtnCB();
         });
     }

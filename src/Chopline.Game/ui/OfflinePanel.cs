@@ -88,6 +88,7 @@ public sealed class OfflinePanel : BasePanel
         var main = UIRoot.Inst?.Get<MainPanel>();
         if (main != null) main.ShowMoney(CloseBtn.Transform.Position, amount, false);
         else if (amount > 0 && DataContral.Player != null) DataContral.CurrentWorld.Money += (float)amount;
+        DataContral.SaveSoon();
         UIRoot.Inst?.Close<OfflinePanel>();
     }
 }

@@ -83,6 +83,7 @@ public sealed class SettingPanel : BasePanel
     {
         var record = DataContral.playerData;
         record.HasMusic = !record.HasMusic;
+        DataContral.SaveSoon();
         SetButtonOnOff(record.HasMusic, MusicBtn.Transform, SwitchSeconds);
     }
 
@@ -90,6 +91,7 @@ public sealed class SettingPanel : BasePanel
     {
         var record = DataContral.playerData;
         record.HasVibrations = !record.HasVibrations;
+        DataContral.SaveSoon();
         SetButtonOnOff(record.HasVibrations, VibrationtBtn.Transform, SwitchSeconds);
     }
 

@@ -49,6 +49,16 @@ public sealed class GameProcess : IDisposable
         m_Process.WaitForExit();
     }
 
+    /// <summary>Sends a signal by name ("TERM", "INT", "HUP") the way a shell's kill does.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-s", name, m_Process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])
+        {
+            UseShellExecute = false,
+        }) ?? throw new InvalidOperationException("cannot run kill");
+        kill.WaitForExit();
+    }
+
     public bool WaitForExit(TimeSpan timeout)
     {
         if (!m_Process.WaitForExit(timeout)) return false;

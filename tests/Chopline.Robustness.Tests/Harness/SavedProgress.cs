@@ -8,7 +8,7 @@ namespace Chopline.Robustness.Tests.Harness;
 /// Level, money and bought upgrade levels as a fresh game would load them from the save folder: the record,
 /// else its backup. Null when neither reads.
 /// </summary>
-public sealed record SavedProgress(int Level, float Money, int UpgradeLevels, string From)
+public sealed record SavedProgress(int Level, float Money, int UpgradeLevels, long OfflineTime, string From)
 {
     public static SavedProgress? Read(string saveDir)
     {
@@ -27,7 +27,8 @@ public sealed record SavedProgress(int Level, float Money, int UpgradeLevels, st
             var upgrades = 0;
             foreach (var item in new[] { nameof(WorldInfo.Power), nameof(WorldInfo.Speed), nameof(WorldInfo.Length), nameof(WorldInfo.Income) })
                 upgrades += world.GetProperty(item).GetProperty(nameof(BaseItemInfo.Lv)).GetInt32();
-            return new SavedProgress(root.GetProperty(nameof(PlayerInfo.Level)).GetInt32(), money, upgrades, Path.GetFileName(path));
+            var stamp = root.GetProperty(nameof(PlayerInfo.OfflineTime)).GetInt64();
+            return new SavedProgress(root.GetProperty(nameof(PlayerInfo.Level)).GetInt32(), money, upgrades, stamp, Path.GetFileName(path));
         }
         catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException or IndexOutOfRangeException or FormatException)
         {
