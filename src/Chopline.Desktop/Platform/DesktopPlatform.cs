@@ -24,9 +24,13 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
         ArgumentNullException.ThrowIfNull(options);
         m_FixedFps = options.Fps;
         m_ScreenshotPath = options.ScreenshotPath;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A display that cannot be reached makes the library warn twice and then fail on the first draw;
+        // the caller prints one line of its own instead.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Chopline");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsWindowReady()) throw new NoDisplayException();
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyFrameRate();
         m_Sounds.Open();

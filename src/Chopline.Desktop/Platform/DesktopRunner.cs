@@ -13,8 +13,28 @@ internal static class DesktopRunner
 
     public static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene)
     {
+        if (DisplayCheck.IsMissing()) return NoDisplay();
+        DesktopPlatform platform;
+        try
+        {
+            platform = new DesktopPlatform(options);
+        }
+        catch (NoDisplayException)
+        {
+            return NoDisplay();
+        }
+        using (platform) return Play(platform, options, hostOptions, firstScene);
+    }
+
+    private static int NoDisplay()
+    {
+        Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+        return DisplayCheck.NoDisplayExitCode;
+    }
+
+    private static int Play(DesktopPlatform platform, LaunchOptions options, HostOptions hostOptions, string firstScene)
+    {
         using var signals = new StopSignals();
-        using var platform = new DesktopPlatform(options);
         var host = new GameHost(platform, hostOptions);
         platform.Attach(host);
         GameHost.Start(firstScene);

@@ -17,7 +17,11 @@ internal sealed unsafe class SoundBank : IDisposable
 
     public void Open()
     {
-        Raylib.InitAudioDevice();
+        // Without a device the window library warns as well; the line below says it once.
+        var level = TraceLogLevel.Warning;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaErrorSilence.During(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(level);
         m_Ready = Raylib.IsAudioDeviceReady();
         if (!m_Ready) Log.Info("audio: no output device, sounds are silent");
     }
