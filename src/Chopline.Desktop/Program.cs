@@ -21,7 +21,7 @@ public static class Program
             return 2;
         }
         RegisterScenes(options);
-        var firstScene = options.Level.HasValue ? DevelopmentScene : FirstScene;
+        var firstScene = options.DevelopmentStart ? DevelopmentScene : FirstScene;
         var hostOptions = new HostOptions
         {
             SaveDirectory = options.SaveDirectory is { } dir ? Path.GetFullPath(dir) : null,
@@ -38,8 +38,13 @@ public static class Program
     {
         GameScenes.RegisterAll();
         GameLaunch.Autoplay = options.Autoplay;
-        GameLaunch.DevelopmentStart = options.Level.HasValue;
-        if (options.Level is { } level)
+        GameLaunch.DevelopmentStart = options.DevelopmentStart;
+        MapFileSource.Use(options.MapFile);
+        if (options.DevelopmentStart)
+        {
+            // A map file stands in for every map; map 1 plays while the file does not load.
+            var level = options.Level ?? 1;
             SceneManager.Register(DevelopmentScene, () => new GameObject(DevelopmentScene).AddComponent(new SwitchScene { SelectLv = level }));
+        }
     }
 }

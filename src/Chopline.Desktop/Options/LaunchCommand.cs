@@ -51,6 +51,12 @@ public sealed class LaunchCommand
         CustomParser = r => ParseInt(r, "--level", 1, 10000),
     };
 
+    private readonly Option<string?> m_Map = new("--map")
+    {
+        Description = "Play the map file FILE (development); F5 reads it again",
+        HelpName = "FILE",
+    };
+
     private readonly Option<bool> m_Autoplay = new("--autoplay")
     {
         Description = "Let a bot play (demos and checks)",
@@ -70,14 +76,18 @@ public sealed class LaunchCommand
         ArgumentNullException.ThrowIfNull(run);
         m_Screenshot.AcceptLegalFilePathsOnly();
         m_SaveDir.AcceptLegalFilePathsOnly();
+        m_Map.AcceptLegalFilePathsOnly();
         m_Screenshot.Validators.Add(RequirePng);
         m_SaveDir.Validators.Add(RequireNotEmpty);
-        foreach (var option in new Option[] { m_Headless, m_Frames, m_Screenshot, m_SaveDir, m_Fps, m_Window, m_Level, m_Autoplay, m_Seed })
+        m_Map.Validators.Add(RequireMapFile);
+        foreach (var option in new Option[] { m_Headless, m_Frames, m_Screenshot, m_SaveDir, m_Fps, m_Window, m_Level, m_Map, m_Autoplay, m_Seed })
             m_Root.Add(option);
         m_Root.Validators.Add(r =>
         {
             if (r.GetValue(m_Headless) && r.GetValue(m_Screenshot) != null)
                 r.AddError("--screenshot needs a window and cannot be used with --headless");
+            if (r.GetResult(m_Level) != null && r.GetResult(m_Map) != null)
+                r.AddError("--level and --map both choose the map: give one");
         });
         m_Root.SetAction(parse => run(Read(parse)));
     }
@@ -112,6 +122,7 @@ public sealed class LaunchCommand
             WindowWidth = window.Width,
             WindowHeight = window.Height,
             Level = parse.GetValue(m_Level),
+            MapFile = parse.GetValue(m_Map),
             Autoplay = parse.GetValue(m_Autoplay),
             Seed = parse.GetValue(m_Seed),
         };
@@ -149,6 +160,14 @@ public sealed class LaunchCommand
         if (path == null) return;
         if (path.Length == 0 || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             result.AddError($"--screenshot: '{path}' must be a file name ending in .png");
+    }
+
+    /// <summary>The file must be there at start; what is in it is checked by the game, which shows the faults and plays on.</summary>
+    private static void RequireMapFile(OptionResult result)
+    {
+        var path = result.GetValueOrDefault<string?>();
+        if (path == null) return;
+        if (path.Length == 0 || !File.Exists(path)) result.AddError($"--map: no file '{path}'");
     }
 
     private static void RequireNotEmpty(OptionResult result)

@@ -28,6 +28,12 @@ public sealed record LaunchOptions
     /// <summary>A development start at this level (1-based); the game reads it.</summary>
     public int? Level { get; init; }
 
+    /// <summary>A development start that plays this map file instead of the shipped maps; the game reads it.</summary>
+    public string? MapFile { get; init; }
+
+    /// <summary>A development start: a forced level or a map file.</summary>
+    public bool DevelopmentStart => Level.HasValue || MapFile != null;
+
     /// <summary>A bot plays, for demos and checks; the game reads it.</summary>
     public bool Autoplay { get; init; }
 

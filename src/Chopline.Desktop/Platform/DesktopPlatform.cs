@@ -9,6 +9,8 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
     private readonly InputReader m_Input = new();
     private readonly SoundBank m_Sounds = new();
     private readonly FrameOverlay m_Overlay = new();
+    private readonly ErrorNotices m_Notices = new(Raylib.GetTime);
+    private readonly NoticePainter m_NoticePainter = new();
     private readonly SceneRenderer m_Renderer;
     private readonly int? m_FixedFps;
     private readonly string? m_ScreenshotPath;
@@ -35,6 +37,7 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
         ApplyFrameRate();
         m_Sounds.Open();
         m_Renderer = new SceneRenderer();
+        if (options.DevelopmentStart) m_Notices.Listen();
     }
 
     public double Now => Raylib.GetTime();
@@ -73,6 +76,7 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
         m_FrameOpen = true;
         m_Renderer.Draw(world, ui);
         m_Overlay.Draw(m_Renderer.Font, m_Host, Raylib.GetFrameTime());
+        m_NoticePainter.Draw(m_Renderer.Font, m_Notices.Current);
         // The frame on which a resize is first reported reads back the old viewport.
         var wanted = m_ScreenshotRequested && !m_ResizedThisFrame;
         if (m_ScreenshotPath != null && !ScreenshotWritten && (wanted || Application.IsQuitting))
@@ -99,6 +103,7 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
     public void Dispose()
     {
         Present();
+        m_Notices.Dispose();
         m_Renderer.Dispose();
         m_Sounds.Dispose();
         Raylib.CloseWindow();

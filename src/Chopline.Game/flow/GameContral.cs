@@ -64,9 +64,14 @@ public sealed class GameContral : Behaviour
 
     private static Transform? BuildMap(int mapNumber)
     {
+        if (MapFileSource.Map is { } file)
+        {
+            UseRoute(file);
+            return LevelBuilder.Build(file, null).Transform;
+        }
         var path = "Map/L" + mapNumber.ToString(CultureInfo.InvariantCulture);
-        AutoPlayRoute.Use(MapRegistry.TryGet(path, out var data) ? data : null);
-        if (data != null && Inst != null) Inst.TrackEndZ = LastZ(data) + TrackEndMargin;
+        if (MapRegistry.TryGet(path, out var data)) UseRoute(data);
+        else AutoPlayRoute.Use(null);
         var template = Resources.Load(path);
         if (template == null)
         {
@@ -74,6 +79,12 @@ public sealed class GameContral : Behaviour
             return null;
         }
         return template.Instantiate().Transform;
+    }
+
+    private static void UseRoute(MapData map)
+    {
+        AutoPlayRoute.Use(map);
+        if (Inst != null) Inst.TrackEndZ = LastZ(map) + TrackEndMargin;
     }
 
     private static float LastZ(MapData map)

@@ -15,5 +15,6 @@ public static class GameStatics
         GameLaunch.DevelopmentStart = false;
         GameLaunch.Autoplay = false;
         AutoPlayer.BattleInControl = false;
+        MapFileSource.Use(null);
     }
 }

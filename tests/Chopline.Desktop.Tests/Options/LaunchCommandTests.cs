@@ -55,6 +55,7 @@ public class LaunchCommandTests
     [InlineData("--screenshot shot.bmp", "--screenshot")]
     [InlineData("--headless --screenshot shot.png", "--screenshot")]
     [InlineData("--save-dir", "--save-dir")]
+    [InlineData("--map /no/such/level.map", "--map")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("extra", "extra")]
     public void Parse_BadOptionOrValue_IsAnErrorNamingIt(string line, string named)
@@ -63,6 +64,26 @@ public class LaunchCommandTests
 
         Assert.Null(options);
         Assert.Contains(errors, e => e.Contains(named, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Parse_MapFile_IsADevelopmentStart_AndExcludesLevel()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var options = s_Command.TryParse(["--map", file], out var errors);
+            Assert.Empty(errors);
+            Assert.Equal(file, options!.MapFile);
+            Assert.True(options.DevelopmentStart);
+
+            Assert.Null(s_Command.TryParse(["--map", file, "--level", "2"], out errors));
+            Assert.Contains(errors, e => e.Contains("--level and --map", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Fact]

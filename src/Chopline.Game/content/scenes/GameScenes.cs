@@ -38,6 +38,7 @@ public static class GameScenes
         sfx.AddComponent<ObjectPool>();
         sfx.AddComponent<SFX>();
         new GameObject("DebugPanelKey").AddComponent<DebugPanelKey>();
+        new GameObject("MapReloadKey").AddComponent<MapReloadKey>();
         new GameObject("S0").AddComponent<S0>();
     }
 
