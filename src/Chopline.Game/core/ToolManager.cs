@@ -146,6 +146,15 @@ public sealed class ToolManager : SceneSingleton<ToolManager>
         foreach (var part in text.Split(separator)) list.Add(int.Parse(part, CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The point on the UI plane over a world point seen through the main camera; the screen point when no UI plane is met.</summary>
+    public static Vector3 GetUIPos(Vector3 worldPosition)
+    {
+        var root = UIRoot.Inst;
+        if (root != null) return root.GetUIPos(worldPosition);
+        var camera = Camera.Main;
+        return camera != null ? camera.WorldToScreenPoint(worldPosition) : worldPosition;
+    }
+
     public static float DistanceXZ(Vector3 a, Vector3 b) => TandemExtension.DistanceXZ(a, b);
 
     public static bool InOffsetRange(float a, float b, float offset) => MathF.Abs(a - b) <= offset;

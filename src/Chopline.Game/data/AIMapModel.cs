@@ -1,9 +1,12 @@
+using Chopline.Engine;
+
 namespace Chopline.Game;
 
 /// <summary>One free-roam house: releases a visitor every NpcCreatTime seconds while it may.</summary>
 public sealed class AIMapModel
 {
     private AIMapInfo Info = new();
+    private GameSupport? m_Ticker;
 
     public AIMapModel(HouseData data)
     {
@@ -35,14 +38,27 @@ public sealed class AIMapModel
         set => Info.GroupAINum = value;
     }
 
+    /// <summary>Stores the record and the position, and hooks the house's step to the persistent ticker's frame.</summary>
     public void Init(AIMapInfo info, int index)
     {
         ArgumentNullException.ThrowIfNull(info);
         Info = info;
         Index = index;
+        Detach();
+        m_Ticker = GameSupport.Inst;
+        if (m_Ticker != null) m_Ticker.OnUpdata += Step;
     }
 
-    /// <summary>The per-frame step, driven by whoever runs the free-roam mode.</summary>
+    /// <summary>Unhooks the step: a house replaced by a new set of houses must not keep releasing visitors.</summary>
+    public void Detach()
+    {
+        if (m_Ticker != null) m_Ticker.OnUpdata -= Step;
+        m_Ticker = null;
+    }
+
+    private void Step() => Updata(Time.DeltaTime);
+
+    /// <summary>The per-frame step: releases one visitor each time NpcCreatTime has passed, while the house may.</summary>
     public void Updata(float deltaTime)
     {
         if (GroupAINum >= Data.GroupNum || HouseAINum <= 0)

@@ -42,7 +42,7 @@ public sealed class BaseItemModel
 
     public string ValueStr => ID switch
     {
-        SpeedId => "+" + (Value - 10f).ToString("0", CultureInfo.InvariantCulture),
+        SpeedId => "+" + UIRoot.GetNumStr(Value - 10f),
         LengthId => "+" + (LV - 1).ToString(CultureInfo.InvariantCulture) + "%",
         IncomeId => "ATK <color=#3CE51E>" + Value.ToString(CultureInfo.InvariantCulture) + "</color> ",
         5 => "Capacity <color=#3CE51E>" + Value.ToString(CultureInfo.InvariantCulture) + "</color> ",

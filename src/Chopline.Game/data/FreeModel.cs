@@ -76,6 +76,7 @@ public sealed class FreeModel
     public void InitAIMaps(List<HouseData> houses, bool reset)
     {
         ArgumentNullException.ThrowIfNull(houses);
+        foreach (var old in AIMapModels) old.Detach();
         AIMapModels.Clear();
         for (var i = 0; i < houses.Count; i++) AIMapModels.Add(new AIMapModel(houses[i]));
         if (reset)

@@ -127,6 +127,23 @@ public sealed class GameContral : Behaviour
 
     public static float EarningSpeed() => 0f;
 
+    // Hooks for the AI racers, acceleration, skins and a debug dump, which this game has none of.
+    public void RefreshAITipState(int state)
+    {
+    }
+
+    public void StartAccelerate()
+    {
+    }
+
+    public void ShowSkin(bool show, float progress, int skinId)
+    {
+    }
+
+    public void Debug()
+    {
+    }
+
     private void OnTimeChange(object[] args) => PlayTime++;
 
     private void OnFinishRewardVideo(object[] args)

@@ -88,7 +88,8 @@ public class CutBlock : Behaviour
         });
     }
 
-    public float CubeProgress() => 0f;
+    /// <summary>Share of the block's cubes already cut; this block has none, so its bar shows full.</summary>
+    public virtual float CubeProgress() => 0f;
 
     private void ShowTool()
     {

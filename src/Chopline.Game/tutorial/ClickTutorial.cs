@@ -73,6 +73,6 @@ public sealed class ClickTutorial : BaseTutorial
     private Vector3 HandPosition(Transform target)
     {
         if (IsUI) return target.TransformPoint(Offset);
-        return UIRoot.Inst != null ? UIRoot.Inst.GetUIPos(target.Position) : target.Position;
+        return ToolManager.GetUIPos(target.Position);
     }
 }

@@ -19,14 +19,14 @@ public sealed partial class TutorialPanel
         var image = MoveHand.GameObject.GetComponentInChildren<Image>(includeInactive: true);
         Tweens.Kill(MoveHand);
         if (image != null) Tweens.Kill(image);
-        MoveHand.Position = UiPos(start.Position);
+        MoveHand.Position = ToolManager.GetUIPos(start.Position);
         SetSwipeAlpha(1f);
         MoveHand.LocalScale = Vector3.Zero;
         MoveHand.Scale(1f, SwipeGrowSeconds).SetEase(Ease.OutBack).SetUpdate(true).OnComplete(() =>
         {
             if (image != null)
                 Tweens.Float(1f, 0f, SwipeSeconds, SetSwipeAlpha).SetTarget(image).SetEase(Ease.InCubic).SetUpdate(true);
-            MoveHand.Move(UiPos(end.Position), SwipeSeconds).SetEase(Ease.OutCubic).SetUpdate(true)
+            MoveHand.Move(ToolManager.GetUIPos(end.Position), SwipeSeconds).SetEase(Ease.OutCubic).SetUpdate(true)
                 .OnComplete(() => StartHandMove(false, start, end));
         });
     }
@@ -46,8 +46,6 @@ public sealed partial class TutorialPanel
         foreach (var graphic in MoveHand.GameObject.GetComponentsInChildren<Image>(includeInactive: true))
             graphic.Color = graphic.Color.WithAlpha(alpha);
     }
-
-    private static Vector3 UiPos(Vector3 world) => UIRoot.Inst != null ? UIRoot.Inst.GetUIPos(world) : world;
 
     private void StartIdleMotion()
     {

@@ -165,7 +165,8 @@ public sealed partial class MainPanel : BasePanel
 
     public void RefreshCutProgress()
     {
-        m_CutProgressImg.FillAmount = 1f;
+        var block = GameContral.Inst?.cutBlock;
+        m_CutProgressImg.FillAmount = 1f - (block?.CubeProgress() ?? 0f);
     }
 
     public void ChangeCutState(bool open)

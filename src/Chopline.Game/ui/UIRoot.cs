@@ -152,6 +152,7 @@ public sealed class UIRoot : Behaviour
         canvas.SortingOrder = layer;
         var raycaster = go.GetComponent<UIGraphicRaycaster>() ?? go.AddComponent<UIGraphicRaycaster>();
         raycaster.SetLayerMask(LayerMask.GetMask("UI"));
+        raycaster.IgnoreReversedGraphics = false;
     }
 
     public void AddToRoot(GameObject go)
@@ -194,7 +195,8 @@ public sealed class UIRoot : Behaviour
     {
         if (num < 1000)
         {
-            var rounded = Math.Round(num, index == 1 ? 1 : 0, MidpointRounding.AwayFromZero);
+            // Adding zero turns a negative zero into zero, so a small loss does not read "-0".
+            var rounded = Math.Round(num, index == 1 ? 1 : 0, MidpointRounding.AwayFromZero) + 0.0;
             return rounded.ToString(index == 1 ? "0.0" : "0", CultureInfo.InvariantCulture);
         }
         var i = 0;

@@ -113,6 +113,19 @@ public sealed class BaseItemModelTests
         Assert.Equal(expected, Item(id, new BaseItemInfo { Lv = lv }).ValueStr);
     }
 
+    [Theory]
+    [InlineData(1510f, "+1.50K")]
+    [InlineData(9.6f, "+0")]
+    [InlineData(12.5f, "+3")]
+    public void SpeedValueStr_UsesTheShortNumberText(float value, string expected)
+    {
+        var tables = DataFixtures.Tables();
+        tables.m_SpeedData[0].Value = value;
+        DataFixtures.UsePlayer(tables);
+
+        Assert.Equal(expected, Item(BaseItemModel.SpeedId, new BaseItemInfo()).ValueStr);
+    }
+
     private static BaseItemModel Item(int id, BaseItemInfo info)
     {
         var item = new BaseItemModel();

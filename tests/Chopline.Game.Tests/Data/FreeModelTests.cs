@@ -85,6 +85,30 @@ public sealed class FreeModelTests
         Assert.Equal(9, free.AllMeatNum);
     }
 
+    [Fact]
+    public void Houses_StepWithTheTickersFrame_AndAReplacedSetStopsReleasing()
+    {
+        using var game = new Harness.GameHarness();
+        Assert.True(game.RunUntil(() => GameSupport.Inst != null && DataContral.IsLoaded, 300));
+        var free = Model(out var info);
+        info.AIMapInfos.Add(new AIMapInfo { HouseAINum = 3, GroupAINum = 0 });
+        var house = new HouseData { NpcCreatTime = 0.5f, PeopleNum = 3, GroupNum = 3 };
+        var created = 0;
+        EvtDispatcher.AddListener(Events.OnAICreat, _ => created++);
+
+        free.InitAIMaps([house], reset: false);
+        game.Frames(40);
+        Assert.Equal(1, created);
+        Assert.Equal((2, 1), (info.AIMapInfos[0].HouseAINum, info.AIMapInfos[0].GroupAINum));
+
+        var replaced = free.AIMapModels[0];
+        var frozen = replaced.TimeValue;
+        free.InitAIMaps([house], reset: false);
+        game.Frames(40);
+        Assert.Equal(2, created);
+        Assert.Equal(frozen, replaced.TimeValue);
+    }
+
     private static FreeModel Model(out FreeInfo info)
     {
         info = new FreeInfo();

@@ -14,6 +14,30 @@ public sealed class MainPanelTests
         return (scene, panel);
     }
 
+    private sealed class QuarterCutBlock : CutBlock
+    {
+        public override float CubeProgress() => 0.25f;
+    }
+
+    [Fact]
+    public void CutProgress_ShowsTheShareOfTheLevelsBlockStillUncut()
+    {
+        var (_, panel) = OpenMain();
+        RunnerTemplates.Register();
+        var controller = Objects.Build(() =>
+        {
+            var go = new GameObject("GameContral");
+            Resources.Load(RunnerTemplates.PlayerPath)!.Instantiate(go.Transform);
+            return go.AddComponent(new GameContral { Enabled = false }).GameObject;
+        }).GetComponent<GameContral>()!;
+        controller.cutBlock = new GameObject("Block").AddComponent<QuarterCutBlock>();
+
+        panel.ChangeCutState(true);
+
+        Assert.True(panel.CutProgress.GameObject.ActiveSelf);
+        Assert.Equal(0.75f, panel.CutProgress.Find("Progress")!.GetComponent<Image>()!.FillAmount, 3);
+    }
+
     [Fact]
     public void SetMoney_AddsToTheWorld_RefreshesTheCounterAndRaisesOnMoneyChange()
     {
