@@ -25,6 +25,13 @@ internal sealed unsafe class MeshCache : IDisposable
         return entry.Drawable;
     }
 
+    /// <summary>Frees the GPU copy of a mesh that will not be drawn again.</summary>
+    public void Release(EngineMesh mesh)
+    {
+        if (!m_Meshes.Remove(mesh, out var entry)) return;
+        if (entry.Drawable) Raylib.UnloadMesh(entry.Gpu);
+    }
+
     public void Dispose()
     {
         foreach (var entry in m_Meshes.Values)

@@ -23,7 +23,8 @@ internal sealed unsafe class MeshPass
     private readonly int m_ModelLocation;
     private readonly int m_NormalLocation;
     private readonly int m_ColorLocation;
-    private MeshRenderer[] m_Opaque = new MeshRenderer[256];
+    private Chopline.Engine.Mesh[] m_OpaqueMesh = new Chopline.Engine.Mesh[256];
+    private EngineMaterial[] m_OpaqueMaterial = new EngineMaterial[256];
     private Matrix4x4[] m_OpaqueWorld = new Matrix4x4[256];
     private long[] m_OpaqueKeys = new long[256];
     private int[] m_OpaqueOrder = new int[256];
@@ -69,18 +70,25 @@ internal sealed unsafe class MeshPass
         Rlgl.DisableShader();
     }
 
-    public void Draw(RenderWorld world, Camera camera, in ViewCulling culling, Matrix4x4 viewProjection)
+    /// <summary>Draws the world's mesh renderers but the merged static ones, and the batches they were merged into.</summary>
+    public void Draw(RenderWorld world, IReadOnlyList<StaticBatch> batches, Camera camera, in ViewCulling culling, Matrix4x4 viewProjection)
     {
         DrawnLastFrame = 0;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var opaque = 0;
         var transparent = 0;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (!camera.DrawsLayer(batch.Layer) || !culling.Sees(batch.Center, batch.Radius, batch.Material.Unlit)) continue;
+            AddOpaque(ref opaque, batch.Mesh, batch.Material, Matrix4x4.Identity, Vector3.Dot(batch.Center - eye, forward));
+        }
         var renderers = world.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer renderer || renderer.Mesh is not { } mesh) continue;
-            if (!camera.DrawsLayer(renderer.Layer)) continue;
+            if (!camera.DrawsLayer(renderer.Layer) || StaticBatcher.Merges(renderer)) continue;
             var world4 = renderer.WorldMatrix;
             var material = renderer.SharedMaterial ?? s_Default;
             var (center, radius) = ViewCulling.Bounds(mesh, world4);
@@ -95,21 +103,16 @@ internal sealed unsafe class MeshPass
                 transparent++;
                 continue;
             }
-            if (opaque == m_Opaque.Length) GrowOpaque();
-            m_Opaque[opaque] = renderer;
-            m_OpaqueWorld[opaque] = world4;
-            m_OpaqueKeys[opaque] = OpaqueKey(m_Textures.Get(material.MainTexture).Id, mesh, depth);
-            m_OpaqueOrder[opaque] = opaque;
-            opaque++;
+            AddOpaque(ref opaque, mesh, material, world4, depth);
         }
         Begin(viewProjection);
         Array.Sort(m_OpaqueKeys, m_OpaqueOrder, 0, opaque);
         for (var i = 0; i < opaque; i++)
         {
             var k = m_OpaqueOrder[i];
-            var renderer = m_Opaque[k];
-            DrawOne(renderer.Mesh!, renderer.SharedMaterial ?? s_Default, m_OpaqueWorld[k]);
-            m_Opaque[k] = null!;
+            DrawOne(m_OpaqueMesh[k], m_OpaqueMaterial[k], m_OpaqueWorld[k]);
+            m_OpaqueMesh[k] = null!;
+            m_OpaqueMaterial[k] = null!;
         }
         if (transparent > 0)
         {
@@ -170,6 +173,17 @@ internal sealed unsafe class MeshPass
         DrawnLastFrame++;
     }
 
+    private void AddOpaque(ref int count, Chopline.Engine.Mesh mesh, EngineMaterial material, in Matrix4x4 world, float depth)
+    {
+        if (count == m_OpaqueMesh.Length) GrowOpaque();
+        m_OpaqueMesh[count] = mesh;
+        m_OpaqueMaterial[count] = material;
+        m_OpaqueWorld[count] = world;
+        m_OpaqueKeys[count] = OpaqueKey(m_Textures.Get(material.MainTexture).Id, mesh, depth);
+        m_OpaqueOrder[count] = count;
+        count++;
+    }
+
     // Texture first, since a bind costs most; then mesh; then near to far so hidden surfaces fail the depth test early.
     private static long OpaqueKey(uint texture, Chopline.Engine.Mesh mesh, float depth)
     {
@@ -180,8 +194,9 @@ internal sealed unsafe class MeshPass
 
     private void GrowOpaque()
     {
-        var size = m_Opaque.Length * 2;
-        Array.Resize(ref m_Opaque, size);
+        var size = m_OpaqueMesh.Length * 2;
+        Array.Resize(ref m_OpaqueMesh, size);
+        Array.Resize(ref m_OpaqueMaterial, size);
         Array.Resize(ref m_OpaqueWorld, size);
         Array.Resize(ref m_OpaqueKeys, size);
         Array.Resize(ref m_OpaqueOrder, size);

@@ -18,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache m_Meshes = new();
     private readonly TextureCache m_Textures = new();
     private readonly MeshPass m_MeshPass;
+    private readonly StaticScenery m_Static;
     private readonly EffectPainter m_Effects;
     private readonly UiPainter m_Ui;
     private readonly Camera3D m_Placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -27,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
         m_Fonts.Load();
         if (!m_Shader.IsValid) Log.Error("drawing: the lighting shader did not compile; meshes use the library's default shader");
         m_MeshPass = new MeshPass(m_Shader, m_Meshes, m_Textures);
+        m_Static = new StaticScenery(m_Meshes);
         m_Effects = new EffectPainter(m_MeshPass);
         m_Ui = new UiPainter(m_Textures, new TextPainter(m_Fonts));
     }
@@ -43,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
         var height = Raylib.GetScreenHeight();
         var aspect = width / (float)Math.Max(1, height);
         MeshesDrawn = 0;
+        m_Static.Refresh(world);
         if (world.Cameras.Count == 0 || world.Cameras[0].Clear == CameraClear.DepthOnly) Raylib.ClearBackground(Raylib_cs.Color.Black);
         foreach (var camera in world.Cameras)
         {
@@ -57,7 +60,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.SetCullFace(CullCounterClockwise);
             SetLighting(world, camera);
             var frustum = Frustum.FromViewProjection(viewProjection);
-            m_MeshPass.Draw(world, camera, new ViewCulling(frustum, camera), viewProjection);
+            m_MeshPass.Draw(world, m_Static.Batches, camera, new ViewCulling(frustum, camera), viewProjection);
             MeshesDrawn += m_MeshPass.DrawnLastFrame;
             m_Effects.Draw(world, camera, viewProjection, frustum);
             Raylib.EndMode3D();

@@ -19,6 +19,23 @@ public sealed class MeshRenderer : Renderer
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// A promise that while live this renderer keeps its place, mesh and material: the backend may then merge
+    /// it with its neighbours into one mesh per material and draw them in one call.
+    /// </summary>
+    public bool IsStatic
+    {
+        get => m_IsStatic;
+        set
+        {
+            if (m_IsStatic == value) return;
+            m_IsStatic = value;
+            if (IsActiveAndEnabled) SceneRuntime.Current.Render.StaticChanged();
+        }
+    }
+
+    private bool m_IsStatic;
+
     /// <summary>Creates an object drawing a built-in shape, as templates often need.</summary>
     public static MeshRenderer CreatePrimitive(PrimitiveType shape, string name, Transform? parent = null, Material? material = null)
     {

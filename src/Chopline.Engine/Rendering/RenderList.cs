@@ -7,6 +7,9 @@ public sealed class RenderList<T> : IReadOnlyList<T> where T : class
 
     public int Count => m_Items.Count;
 
+    /// <summary>Counts additions and removals, so a reader can tell the list changed since it last looked.</summary>
+    public int Version { get; private set; }
+
     public T this[int index] => m_Items[index];
 
     public List<T>.Enumerator GetEnumerator() => m_Items.GetEnumerator();
@@ -17,7 +20,9 @@ public sealed class RenderList<T> : IReadOnlyList<T> where T : class
 
     internal void Add(T item)
     {
-        if (!m_Items.Contains(item)) m_Items.Add(item);
+        if (m_Items.Contains(item)) return;
+        m_Items.Add(item);
+        Version++;
     }
 
     /// <summary>Swaps the last item in, so removal is cheap; use where order does not matter.</summary>
@@ -28,9 +33,13 @@ public sealed class RenderList<T> : IReadOnlyList<T> where T : class
         var last = m_Items.Count - 1;
         m_Items[i] = m_Items[last];
         m_Items.RemoveAt(last);
+        Version++;
     }
 
-    internal void RemoveOrdered(T item) => m_Items.Remove(item);
+    internal void RemoveOrdered(T item)
+    {
+        if (m_Items.Remove(item)) Version++;
+    }
 
     internal void Sort(Comparison<T> comparison)
     {
@@ -48,5 +57,9 @@ public sealed class RenderList<T> : IReadOnlyList<T> where T : class
         }
     }
 
-    internal void Clear() => m_Items.Clear();
+    internal void Clear()
+    {
+        m_Items.Clear();
+        Version++;
+    }
 }

@@ -24,6 +24,9 @@ public sealed class RenderWorld
 
     public RenderList<LaserBeam> Lasers { get; } = new();
 
+    /// <summary>Counts changes to the set of live static mesh renderers, so the backend knows when to merge them again.</summary>
+    public int StaticVersion { get; private set; }
+
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera; null when none.</summary>
     public Camera? MainCamera
     {
@@ -45,6 +48,8 @@ public sealed class RenderWorld
     }
 
     internal void Remove(Camera camera) => Cameras.RemoveOrdered(camera);
+
+    internal void StaticChanged() => StaticVersion++;
 
     internal void SortCameras() => Cameras.Sort(s_ByDepth);
 }

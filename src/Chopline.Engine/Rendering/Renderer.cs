@@ -52,12 +52,16 @@ public abstract class Renderer : Behaviour
     internal override void GoLive()
     {
         base.GoLive();
-        SceneRuntime.Current.Render.Renderers.Add(this);
+        var world = SceneRuntime.Current.Render;
+        world.Renderers.Add(this);
+        if (this is MeshRenderer { IsStatic: true }) world.StaticChanged();
     }
 
     internal override void GoDormant()
     {
-        SceneRuntime.Current.Render.Renderers.RemoveUnordered(this);
+        var world = SceneRuntime.Current.Render;
+        world.Renderers.RemoveUnordered(this);
+        if (this is MeshRenderer { IsStatic: true }) world.StaticChanged();
         base.GoDormant();
     }
 }

@@ -25,6 +25,8 @@ public static class GroundTemplates
         TrackParts.Box("GutterRim", go.Transform, new Vector3(FlowWater.GutterX - 0.42f, 0.05f, mid), new Vector3(0.14f, 0.3f, length), TrackPalette.Post);
         TrackParts.Box("KerbR", go.Transform, new Vector3(HalfWidth + 0.1f, 0.05f, mid), new Vector3(0.2f, 0.3f, length), TrackPalette.Post);
         TrackParts.Box("Grass", go.Transform, new Vector3(0f, -0.35f, mid), new Vector3(80f, 0.2f, length + 60f), TrackPalette.Grass);
+        MarkStatic(go);
+        // The arrows scroll their texture through a material of their own, so they stay out of the merge.
         var arrows = FloorTemplates.BuildArrowStrip(go.Transform, 8f);
         arrows.Transform.LocalPosition = new Vector3(0f, 0.012f, 5f);
         return go;
@@ -44,7 +46,14 @@ public static class GroundTemplates
                 else Rock(go.Transform, new Vector3(x, -0.25f, z), Range(0.5f, 1.3f), Range(0f, 90f));
             }
         }
+        MarkStatic(go);
         return go;
+    }
+
+    // The ground and scenery never move once built, so the drawing side may merge them.
+    private static void MarkStatic(GameObject root)
+    {
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(true)) renderer.IsStatic = true;
     }
 
     private static void Tree(Transform parent, Vector3 pos, float size)
