@@ -19,6 +19,7 @@ public sealed class UiSystem
     private readonly List<RaycastResult> m_Hits = new();
     private readonly PointerEventData m_Data = new();
     private GameObject? m_Hover;
+    private GameObject? m_LastPressed;
 
     internal UiSystem()
     {
@@ -55,6 +56,28 @@ public sealed class UiSystem
         if (Input.GetMouseButtonDown(0)) PressBegan(top);
         else if (Input.GetMouseButtonUp(0)) PressEnded(top);
         if (Selected is InputField field) field.ProcessKeyboard();
+        else if (Input.GetKeyDown(Key.Enter)) Submit();
+    }
+
+    /// <summary>Enter submits to the UI object the pointer last went down on, as keyboard focus follows the last press.</summary>
+    private void Submit()
+    {
+        if (m_LastPressed == null || m_LastPressed.IsDestroyed || !m_LastPressed.ActiveInHierarchy) return;
+        var target = UiHierarchy.FindHandler<ISubmitHandler>(m_LastPressed);
+        if (target == null) return;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not (Behaviour { IsActiveAndEnabled: true } b and ISubmitHandler handler)) continue;
+            try
+            {
+                handler.OnSubmit();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"submit of {b.GetType().Name} on \"{b.Name}\"");
+            }
+        }
     }
 
     /// <summary>Every graphic to draw this frame, bottom first. The span is valid until the next call.</summary>
@@ -123,6 +146,7 @@ public sealed class UiSystem
         m_Data.PressPosition = m_Data.Position;
         m_Data.PointerPressRaycast = top;
         m_Data.RawPointerPress = top.GameObject;
+        m_LastPressed = top.GameObject;
         var selectable = UiHierarchy.FindSelectable(top.GameObject);
         if (selectable == null || !selectable.IsInteractable())
         {

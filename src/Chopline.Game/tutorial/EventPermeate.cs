@@ -6,7 +6,7 @@ namespace Chopline.Game;
 /// The tutorial overlay's click catcher: a click on the overlay reaches the pointed-at object underneath
 /// (and only that object), as if the overlay were not there.
 /// </summary>
-public sealed class EventPermeate : Behaviour, IPointerClickHandler
+public sealed class EventPermeate : Behaviour, IPointerClickHandler, ISubmitHandler
 {
     public GameObject? target;
     public Action? ClickCB;
@@ -30,4 +30,6 @@ public sealed class EventPermeate : Behaviour, IPointerClickHandler
         }
         m_Hits.Clear();
     }
+
+    public void OnSubmit() => Log.Info("1");
 }

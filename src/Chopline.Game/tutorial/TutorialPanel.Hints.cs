@@ -20,7 +20,7 @@ public sealed partial class TutorialPanel
         Tweens.Kill(MoveHand);
         if (image != null) Tweens.Kill(image);
         MoveHand.Position = ToolManager.GetUIPos(start.Position);
-        SetSwipeAlpha(1f);
+        ResetSwipeColors();
         MoveHand.LocalScale = Vector3.Zero;
         MoveHand.Scale(1f, SwipeGrowSeconds).SetEase(Ease.OutBack).SetUpdate(true).OnComplete(() =>
         {
@@ -38,6 +38,20 @@ public sealed partial class TutorialPanel
         if (image != null) Tweens.Kill(image);
         MoveRoot.GameObject.SetActive(false);
         Mask.GameObject.SetActive(false);
+    }
+
+    private readonly List<(Image Image, Color Color)> m_SwipeColors = new();
+
+    private void CaptureSwipeColors()
+    {
+        foreach (var graphic in MoveHand.GameObject.GetComponentsInChildren<Image>(includeInactive: true))
+            m_SwipeColors.Add((graphic, graphic.Color.WithAlpha(1f)));
+    }
+
+    // Each loop starts untinted and opaque: the hand's images in their drawn colours, whatever tint or fade was left on them.
+    private void ResetSwipeColors()
+    {
+        foreach (var (graphic, color) in m_SwipeColors) graphic.Color = color;
     }
 
     // The hand is drawn from several images; the hint fades them together.

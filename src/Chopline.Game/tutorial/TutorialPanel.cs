@@ -53,6 +53,7 @@ public sealed partial class TutorialPanel : BasePanel
         m_BannerTxt = PanelBinding.Get<Text>(this, "InfoRoot/Info/Text");
         m_Permeate = ClickRoot.GameObject.GetComponentInChildren<EventPermeate>(includeInactive: true)
             ?? throw new InvalidOperationException("TutorialPanel: \"ClickRoot\" has no click pass-through");
+        CaptureSwipeColors();
 
         ClickRoot.GameObject.SetActive(false);
         ClickInfo.GameObject.SetActive(false);

@@ -26,6 +26,40 @@ public sealed class PassThroughTests
         }
     }
 
+    private sealed class SubmitCounter : Behaviour, ISubmitHandler
+    {
+        public int Submits;
+
+        public void OnSubmit() => Submits++;
+    }
+
+    [Fact]
+    public void Enter_SubmitsToTheHandlerAboveTheLastPressedObject_AndToNothingBeforeAPress()
+    {
+        var scene = new UiScene();
+        var canvas = UiScene.NewCanvas("canvas");
+        var left = UiScene.NewImage("left", canvas.Transform, new Vector2(-300f, 0f)).GameObject.AddComponent<SubmitCounter>();
+        var holder = UiScene.NewImage("holder", canvas.Transform, new Vector2(300f, 0f));
+        var right = holder.GameObject.AddComponent<SubmitCounter>();
+        UiScene.NewImage("child", holder.Transform);
+        void Enter()
+        {
+            scene.Platform.Feed.SetKey(Key.Enter, true);
+            scene.Host.RunFrame();
+            scene.Platform.Feed.SetKey(Key.Enter, false);
+            scene.Host.RunFrame();
+        }
+
+        Enter();
+        Assert.Equal((0, 0), (left.Submits, right.Submits));
+        scene.Tap(UiScene.Centre + new Vector2(300f, 0f));
+        Enter();
+        Assert.Equal((0, 1), (left.Submits, right.Submits));
+        scene.Tap(UiScene.Centre + new Vector2(-300f, 0f));
+        Enter();
+        Assert.Equal((1, 1), (left.Submits, right.Submits));
+    }
+
     [Fact]
     public void Overlay_ClickOverTheTarget_ReachesOnlyTheTarget()
     {

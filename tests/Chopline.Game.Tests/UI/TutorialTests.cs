@@ -113,6 +113,20 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void Overlay_SubmittedAfterAPress_LogsOne()
+    {
+        var (fixture, main) = MainReady();
+        TutorialManager.GameFirstStartTutorial();
+        fixture.Seconds(0.6f);
+        using var log = new Data.LogCapture();
+
+        fixture.Tap(main.StartBtn);
+        fixture.PressKey(Key.Enter);
+
+        Assert.Equal(["1"], log.Infos.Where(l => l == "1"));
+    }
+
+    [Fact]
     public void GameFirstStartTutorial_WhileRunning_DoesNothing_AndCanRunAgainAfterwards()
     {
         var (fixture, main) = MainReady();
@@ -175,7 +189,14 @@ public sealed class TutorialTests
         var panel = fixture.Root.Add<TutorialPanel>();
         fixture.Frames(1);
 
+        var images = panel.MoveHand.GameObject.GetComponentsInChildren<Image>(includeInactive: true);
+        Assert.NotEmpty(images);
+        var drawn = images.ConvertAll(i => i.Color);
+        foreach (var image in images) image.Color = new Color(1f, 0f, 0f, 0.3f);
+
         panel.StartHandMove(false, start, end);
+        Assert.Equal(drawn, images.ConvertAll(i => i.Color));
+        Assert.All(images, i => Assert.Equal(1f, i.Color.A));
         Assert.Equal(Vector3.Zero, panel.MoveHand.LocalScale);
         fixture.Seconds(2.7f);
         Assert.True(panel.MoveHand.LocalScale.X < 1f);
