@@ -11,6 +11,10 @@ namespace Chopline.Desktop;
 internal sealed class InputReader
 {
     private const int MaxTouches = 8;
+    private const int Gamepad = 0;
+
+    /// <summary>Stick travel that reads as nothing: a resting stick is rarely quite centred.</summary>
+    public const float StickDeadZone = 0.2f;
 
     private readonly int[] m_PreviousIds = new int[MaxTouches];
     private readonly Vector2[] m_PreviousPositions = new Vector2[MaxTouches];
@@ -34,10 +38,35 @@ internal sealed class InputReader
         feed.ScrollDelta = Raylib.GetMouseWheelMoveV();
 
         foreach (var (key, raylibKey) in KeyMap.Pairs) feed.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        ReadGamepad(feed);
 
         // Typing allocates a string, but only on the frames a character arrives.
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             feed.Type(char.ConvertFromUtf32(c));
+    }
+
+    /// <summary>The stick's travel past the dead zone, stretched back to -1..1 so steering starts gently.</summary>
+    public static float ApplyDeadZone(float x)
+    {
+        if (!float.IsFinite(x)) return 0f;
+        var travel = MathF.Abs(x);
+        if (travel <= StickDeadZone) return 0f;
+        return MathF.Sign(x) * MathF.Min(1f, (travel - StickDeadZone) / (1f - StickDeadZone));
+    }
+
+    /// <summary>The first gamepad's left stick (or pad) steers; its start button pauses as Esc does.</summary>
+    private static void ReadGamepad(InputFeed feed)
+    {
+        if (!Raylib.IsGamepadAvailable(Gamepad))
+        {
+            feed.StickX = 0f;
+            return;
+        }
+        var x = ApplyDeadZone(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
+        if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft)) x = -1f;
+        if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight)) x = 1f;
+        feed.StickX = x;
+        if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight)) feed.SetKey(Key.Escape, true);
     }
 
     /// <summary>Screen pixels with the origin at the top left, y down, to the engine's bottom-left origin, y up.</summary>

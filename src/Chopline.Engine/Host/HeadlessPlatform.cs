@@ -61,6 +61,7 @@ public sealed class HeadlessPlatform : IPlatform
         input.ScreenWidth = Feed.ScreenWidth;
         input.ScreenHeight = Feed.ScreenHeight;
         input.ScrollDelta = Feed.ScrollDelta;
+        input.StickX = Feed.StickX;
         Array.Copy(Feed.Keys, input.Keys, input.Keys.Length);
         input.TouchList.Clear();
         input.TouchList.AddRange(Feed.TouchList);

@@ -16,10 +16,14 @@ public static class Input
     private static bool s_Down;
     private static bool s_Up;
     private static string s_Typed = "";
+    private static float s_StickX;
 
     public static Vector2 MousePosition { get; private set; }
 
     public static Vector2 ScrollDelta { get; private set; }
+
+    /// <summary>A gamepad's left stick across this frame, -1 (left) to 1 (right); 0 without a gamepad.</summary>
+    public static float StickX => Enabled ? s_StickX : 0f;
 
     public static int TouchCount => s_Touches.Count;
 
@@ -51,6 +55,7 @@ public static class Input
         s_Held = held;
         MousePosition = feed.PointerPosition;
         ScrollDelta = feed.ScrollDelta;
+        s_StickX = float.IsFinite(feed.StickX) ? Math.Clamp(feed.StickX, -1f, 1f) : 0f;
         Screen.Width = Math.Max(1, feed.ScreenWidth);
         Screen.Height = Math.Max(1, feed.ScreenHeight);
         for (var i = 0; i < s_KeyHeld.Length; i++)
@@ -75,6 +80,7 @@ public static class Input
         s_Held = s_Down = s_Up = false;
         s_Typed = "";
         MousePosition = Vector2.Zero;
+        s_StickX = 0f;
         Enabled = true;
     }
 }

@@ -19,6 +19,9 @@ public sealed class InputFeed
 
     public Vector2 ScrollDelta { get; set; }
 
+    /// <summary>A gamepad's left stick across, -1 (left) to 1 (right), with its dead zone already taken out.</summary>
+    public float StickX { get; set; }
+
     public int ScreenWidth { get; set; } = 1080;
 
     public int ScreenHeight { get; set; } = 1920;

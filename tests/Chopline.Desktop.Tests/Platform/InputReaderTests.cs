@@ -13,4 +13,16 @@ public class InputReaderTests
     {
         Assert.Equal(new Vector2(ex, ey), InputReader.ToEngine(new Vector2(x, y), height));
     }
+
+    [Theory]
+    [InlineData(0.15f, 0f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(0.6f, 0.5f)]
+    [InlineData(-1f, -1f)]
+    [InlineData(1.3f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    public void ApplyDeadZone_RestingStickReadsNothing_PastItTravelIsStretchedToOne(float raw, float expected)
+    {
+        Assert.Equal(expected, InputReader.ApplyDeadZone(raw), 4);
+    }
 }

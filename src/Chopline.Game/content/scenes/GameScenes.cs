@@ -39,6 +39,7 @@ public static class GameScenes
         sfx.AddComponent<SFX>();
         new GameObject("DebugPanelKey").AddComponent<DebugPanelKey>();
         new GameObject("MapReloadKey").AddComponent<MapReloadKey>();
+        new GameObject("PauseKey").AddComponent<PauseKey>();
         new GameObject("S0").AddComponent<S0>();
     }
 

@@ -2,7 +2,7 @@ using Chopline.Engine;
 
 namespace Chopline.Game;
 
-/// <summary>Registers the offline, hat, new-level, settings, debug and tutorial panel templates at "UI/" + panel class.</summary>
+/// <summary>Registers the offline, hat, new-level, settings, debug, tutorial and pause panel templates at "UI/" + panel class.</summary>
 public static class MorePanelTemplates
 {
     public static void Register()
@@ -13,5 +13,6 @@ public static class MorePanelTemplates
         Resources.Register("UI/" + nameof(SettingPanel), SettingPanelTemplate.Build);
         Resources.Register("UI/" + nameof(DebugPanel), DebugPanelTemplate.Build);
         Resources.Register("UI/" + nameof(TutorialPanel), TutorialPanelTemplate.Build);
+        Resources.Register("UI/" + nameof(PausePanel), PausePanelTemplate.Build);
     }
 }

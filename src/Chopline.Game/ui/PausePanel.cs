@@ -1,0 +1,54 @@
+using Chopline.Engine;
+
+namespace Chopline.Game;
+
+/// <summary>
+/// Stops the game clock while it is open: resume closes it and gives the clock back, settings opens the
+/// settings panel over it. However it is closed, the time scale it found comes back.
+/// </summary>
+public sealed class PausePanel : BasePanel
+{
+    public Button ResumeBtn = null!;
+    public Button SettingsBtn = null!;
+
+    private float m_ScaleBefore = 1f;
+    private bool m_Holding;
+
+    public static bool IsPaused => UIRoot.Inst?.Get<PausePanel>() != null;
+
+    protected override void Awake()
+    {
+        ResumeBtn = PanelBinding.Get<Button>(this, "Root/Resume");
+        SettingsBtn = PanelBinding.Get<Button>(this, "Root/Settings");
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        m_ScaleBefore = Time.TimeScale;
+        m_Holding = true;
+        Time.TimeScale = 0f;
+        ResumeBtn.OnClick.AddListener(CloseBtnCB);
+        SettingsBtn.OnClick.AddListener(SettingsBtnCB);
+    }
+
+    public void SettingsBtnCB() => UIRoot.Inst?.Add<SettingPanel>();
+
+    public override void CloseBtnCB()
+    {
+        var root = UIRoot.Inst;
+        if (root == null) return;
+        // Settings opened from here go with the pause, or they would sit over a running game.
+        if (root.Get<SettingPanel>() != null) root.Close<SettingPanel>();
+        root.Close<PausePanel>();
+    }
+
+    public override void Close()
+    {
+        ResumeBtn.OnClick.RemoveListener(CloseBtnCB);
+        SettingsBtn.OnClick.RemoveListener(SettingsBtnCB);
+        if (!m_Holding) return;
+        m_Holding = false;
+        Time.TimeScale = m_ScaleBefore;
+    }
+}
