@@ -12,6 +12,7 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
     private readonly ErrorNotices m_Notices = new(Raylib.GetTime);
     private readonly NoticePainter m_NoticePainter = new();
     private readonly SceneRenderer m_Renderer;
+    private readonly FullScreenToggle m_FullScreen = new(new RaylibWindow());
     private readonly int? m_FixedFps;
     private readonly string? m_ScreenshotPath;
     private GameHost? m_Host;
@@ -56,7 +57,8 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
         m_Input.Read(input);
         m_ResizedThisFrame = Raylib.IsWindowResized();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) m_Overlay.Visible = !m_Overlay.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) m_FullScreen.Toggle();
+        m_FullScreen.Settle();
 
         var focused = Raylib.IsWindowFocused();
         if (focused != m_Focused)
