@@ -17,17 +17,22 @@ public static class EnemyTemplate
 
     public static void Build(GameObject line, int count)
     {
-        for (var i = 0; i < count; i++)
-        {
-            var row = i / PerRow;
-            var k = i % PerRow;
-            // Each row fills out from the middle, where the archers aim, one side then the other; later
-            // rows sit in the gaps of the row before, so every enemy shows from the archers.
-            var x = (k + 1) / 2 * Spacing * ((k & 1) == 1 ? 1f : -1f);
-            if ((row & 1) == 1) x += Spacing * 0.5f;
-            Person(line.Transform, "Enemy_" + i, new Vector3(x, 0f, row * RowGap));
-        }
+        for (var i = 0; i < count; i++) Person(line.Transform, "Enemy_" + i, Place(i));
         line.AddComponent<EnemyController>();
+    }
+
+    /// <summary>
+    /// Where enemy i stands on the enemy line. Each row fills out from the middle, where the archers aim,
+    /// one side then the other; later rows sit in the gaps of the row before, so every enemy shows from
+    /// the archers.
+    /// </summary>
+    public static Vector3 Place(int i)
+    {
+        var row = i / PerRow;
+        var k = i % PerRow;
+        var x = (k + 1) / 2 * Spacing * ((k & 1) == 1 ? 1f : -1f);
+        if ((row & 1) == 1) x += Spacing * 0.5f;
+        return new Vector3(x, 0f, row * RowGap);
     }
 
     private static void Person(Transform parent, string name, Vector3 localPos)
