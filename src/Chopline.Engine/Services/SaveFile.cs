@@ -12,19 +12,18 @@ internal static class SaveFile
 
     private const int MaxAsideAttempts = 1000;
 
-    /// <summary>Reads the record in the file, or null with the reason it cannot be used.</summary>
+    /// <summary>Reads the record in the file, or null with the reason it cannot be used. A link is never followed.</summary>
     public static object? TryRead(string path, Type type, out string? error)
     {
         byte[] bytes;
         try
         {
-            var length = new FileInfo(path).Length;
-            if (length > MaxBytes)
-            {
-                error = $"it is {length} bytes, more than a save can be";
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
+            bytes = SafeFile.ReadAll(path, MaxBytes, followLink: false);
+        }
+        catch (UnsafePathException e)
+        {
+            error = e.What;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -53,29 +52,53 @@ internal static class SaveFile
 
     /// <summary>
     /// Writes a temporary file, flushes it to the disk, and renames it over <paramref name="path"/>; the file
-    /// it replaces becomes <paramref name="backup"/>. A failure at any step leaves the old files as they were.
+    /// it replaces becomes <paramref name="backup"/>, and the folder is flushed after the rename. A failure
+    /// before the rename (a full disk, a failed flush) leaves the old files as they were. Nothing is opened
+    /// through a link: the temporary file is created new, and renames replace a link rather than follow it.
     /// </summary>
-    public static void WriteAtomically(string path, string backup, Action<Stream> write)
+    /// <returns>Null, or why the folder could not be flushed after the rename (the new save is in place, but a power cut may undo it).</returns>
+    public static string? WriteAtomically(string path, string backup, Action<Stream> write)
     {
         var temp = path + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (SafeFile.KindAt(temp) != FileKind.None) SafeFile.Delete(temp);
+            using (var stream = SafeFile.CreateNew(temp))
             {
                 write(stream);
-                stream.Flush(true);
+                SafeFile.Sync(stream, temp);
             }
-            if (File.Exists(path)) File.Replace(temp, path, backup, ignoreMetadataErrors: true);
-            else File.Move(temp, path, overwrite: true);
+            if (SafeFile.KindAt(path) == FileKind.File) KeepAsBackup(path, backup);
+            SafeFile.Rename(temp, path);
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
+        try
+        {
+            SafeFile.SyncDirectory(Path.GetDirectoryName(path)!);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return OneLine(e.Message);
+        }
     }
 
-    /// <summary>Renames the file to "&lt;name&gt;.corrupt-&lt;UTC time&gt;", with a counter when that name is taken; never overwrites.</summary>
+    // The backup becomes a second name of the file being replaced, so both names hold a whole save at every
+    // moment; without hard links the old file is renamed, and a load then finds the backup.
+    private static void KeepAsBackup(string path, string backup)
+    {
+        if (SafeFile.KindAt(backup) is FileKind.File or FileKind.Link) SafeFile.Delete(backup);
+        if (!SafeFile.TryHardLink(path, backup)) SafeFile.Rename(path, backup);
+    }
+
+    /// <summary>
+    /// Renames what is at the path (a file, a link, a folder) to "&lt;name&gt;.corrupt-&lt;UTC time&gt;", with a
+    /// counter when that name is taken; never overwrites.
+    /// </summary>
     public static string? MoveAside(string path, out string? error)
     {
         var stem = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
@@ -84,16 +107,16 @@ internal static class SaveFile
         {
             try
             {
-                if (!File.Exists(target) && !Directory.Exists(target))
+                if (!Taken(target))
                 {
-                    File.Move(path, target, overwrite: false);
+                    SafeFile.Rename(path, target);
                     error = null;
                     return target;
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (!File.Exists(target))
+                if (!Taken(target))
                 {
                     error = OneLine(e.Message);
                     return null;
@@ -105,11 +128,23 @@ internal static class SaveFile
         return null;
     }
 
+    private static bool Taken(string path)
+    {
+        try
+        {
+            return SafeFile.KindAt(path) != FileKind.None;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
     public static void TryDelete(string path)
     {
         try
         {
-            if (File.Exists(path)) File.Delete(path);
+            if (SafeFile.KindAt(path) != FileKind.None) SafeFile.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -7,7 +7,8 @@ namespace Chopline.Engine;
 /// The keyed save store: one UTF-8 JSON file per key, "&lt;key&gt;.json", in the save directory, holding the
 /// record's public fields. The store holds an OS lock on "save.lock" for its lifetime, so a second game on
 /// the same directory cannot interleave its writes: that one warns and plays without saving. No method
-/// throws for a disk problem; problems are logged as errors naming the file.
+/// throws for a disk problem; a problem is logged once, as an error naming the file, and the next save
+/// tries again. Nothing in the folder is opened through a link.
 /// </summary>
 public sealed class SaveStore : IDisposable
 {
@@ -15,27 +16,21 @@ public sealed class SaveStore : IDisposable
 
     private const int MaxKeyLength = 100;
 
-    private FileStream? m_Lock;
     private readonly bool m_Detached;
+    private readonly HashSet<string> m_Failing = new();
+    private FileStream? m_Lock;
     private string m_SavingOff = "";
     private bool m_SkipLogged;
+
+    // The lock was refused for a reason that may pass (a full or read-only disk, a missing folder), so a
+    // later save tries to take it again.
+    private bool m_LockMayComeBack;
 
     public SaveStore(string directory)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         Directory = Path.GetFullPath(directory);
-        try
-        {
-            System.IO.Directory.CreateDirectory(Directory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            m_SavingOff = $"the save folder {Directory} cannot be created";
-            Log.Error($"Cannot create the save folder {Directory} ({SaveFile.OneLine(e.Message)}); this run plays without saving");
-            return;
-        }
-        TakeLock();
-        if (m_Lock != null) RemoveUnfinishedWrites();
+        if (TakeLock(quiet: false)) RemoveUnfinishedWrites();
     }
 
     private SaveStore()
@@ -58,28 +53,29 @@ public sealed class SaveStore : IDisposable
     public bool Exists(string key)
     {
         var path = PathOf(key);
-        return !m_Detached && (File.Exists(path) || File.Exists(path + ".bak"));
+        return !m_Detached && (Present(path) || Present(path + ".bak"));
     }
 
     /// <summary>
-    /// The record stored under the key. A file that cannot be used is moved aside and the backup is tried;
-    /// when neither gives a record, <paramref name="missing"/> is returned. Fields absent from the file are zero.
+    /// The record stored under the key. A file that cannot be used (damaged, a link, a folder) is moved aside
+    /// and the backup is tried; when neither gives a record, <paramref name="missing"/> is returned. Fields
+    /// absent from the file are zero.
     /// </summary>
     public T? Load<T>(string key, T? missing = default) where T : class
     {
         var path = PathOf(key);
         if (m_Detached) return missing;
         var backup = path + ".bak";
-        if (File.Exists(path))
+        if (Present(path))
         {
             if (SaveFile.TryRead(path, typeof(T), out var error) is T record) return record;
-            var next = File.Exists(backup) ? "trying the backup" : $"no backup, so '{key}' loads as missing";
+            var next = Present(backup) ? "trying the backup" : $"no backup, so '{key}' loads as missing";
             SetAside(path, error, next);
         }
-        if (!File.Exists(backup)) return missing;
+        if (!Present(backup)) return missing;
         if (SaveFile.TryRead(backup, typeof(T), out var backupError) is T restored)
         {
-            Log.Error(File.Exists(path)
+            Log.Error(Present(path)
                 ? $"Loaded '{key}' from the backup {backup}; the damaged {path} is left in place"
                 : $"Loaded '{key}' from the backup {backup} in place of {path}");
             return restored;
@@ -93,79 +89,129 @@ public sealed class SaveStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(record);
         var path = PathOf(key);
-        if (m_Lock == null)
+        if (m_Lock == null && !TakeLockAgain())
         {
             if (!m_SkipLogged) Log.Warning($"Save of '{key}' skipped: {m_SavingOff}; later saves of this run are skipped too");
             m_SkipLogged = true;
             return;
         }
         var type = record.GetType();
+        var backup = path + ".bak";
         try
         {
-            // The file being replaced becomes the backup, so a damaged one is set aside first rather than
-            // pushing the last good copy out.
-            if (File.Exists(path) && SaveFile.TryRead(path, type, out var error) == null
-                && !SetAside(path, error, "saving over it"))
+            // The file being replaced becomes the backup, so a damaged one (or a link or a folder in its
+            // place) is set aside first rather than pushing the last good copy out.
+            if (Present(path) && SaveFile.TryRead(path, type, out var error) == null && !SetAside(path, error, "saving over it"))
             {
-                Log.Error($"Save of '{key}' skipped: the damaged {path} could not be moved aside");
+                Failed(key, $"Save of '{key}' skipped: {path} could not be moved aside");
                 return;
             }
-            SaveFile.WriteAtomically(path, path + ".bak", stream => JsonSerializer.Serialize(stream, record, type, SaveJson.Options));
+            if (SafeFile.KindAt(backup) is var kind and not (FileKind.None or FileKind.File) && !SetAside(backup, Describe(kind), "saving without it"))
+            {
+                Failed(key, $"Save of '{key}' skipped: {backup} could not be moved aside");
+                return;
+            }
+            var unsynced = SaveFile.WriteAtomically(path, backup, stream => JsonSerializer.Serialize(stream, record, type, SaveJson.Options));
+            if (m_Failing.Remove(key)) Log.Info($"Saved '{key}' to {path} again");
+            if (unsynced != null) Failed(key, $"Saved '{key}' to {path}, but the folder could not be flushed ({unsynced}); a power cut may undo this save");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException)
         {
-            Log.Error($"Cannot save '{key}' to {path} ({SaveFile.OneLine(e.Message)}); the previous save is kept");
+            var kept = Present(path) ? "the previous save is kept" : "there is no previous save of it";
+            Failed(key, $"Cannot save '{key}' to {path} ({SaveFile.OneLine(e.Message)}); {kept}; the next save tries again");
         }
     }
 
     public void Dispose()
     {
+        m_LockMayComeBack = false;
         if (m_Lock == null) return;
         m_Lock.Dispose();
         m_Lock = null;
         m_SavingOff = "the save store was closed";
     }
 
-    private void TakeLock()
+    /// <summary>Logs the first failure of a streak for the key; the rest stay quiet until a save succeeds.</summary>
+    private void Failed(string key, string message)
+    {
+        if (m_Failing.Add(key)) Log.Error(message);
+    }
+
+    private bool TakeLockAgain()
+    {
+        if (!m_LockMayComeBack || !TakeLock(quiet: true)) return false;
+        Log.Info($"The save folder {Directory} can be written again; saving");
+        m_SkipLogged = false;
+        return true;
+    }
+
+    private bool TakeLock(bool quiet)
     {
         var lockPath = Path.Combine(Directory, LockFileName);
+        FileStream? stream = null;
         try
         {
-            m_Lock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            m_Lock.SetLength(0);
-            m_Lock.Write(Encoding.UTF8.GetBytes(Environment.ProcessId + "\n"));
-            m_Lock.Flush();
+            System.IO.Directory.CreateDirectory(Directory);
+            stream = SafeFile.OpenOrCreate(lockPath);
+            if (!SafeFile.TryLock(stream, lockPath))
+            {
+                stream.Dispose();
+                HeldElsewhere(lockPath, "it is locked");
+                return false;
+            }
+            WriteOwner(stream);
+            m_Lock = stream;
+            m_LockMayComeBack = false;
+            return true;
         }
-        catch (UnauthorizedAccessException e)
+        catch (UnsafePathException e)
         {
-            m_Lock?.Dispose();
-            m_Lock = null;
+            stream?.Dispose();
+            m_LockMayComeBack = false;
+            m_SavingOff = $"{lockPath} {e.What}";
+            Log.Error($"{lockPath} {e.What}; the game does not follow it, so this run plays without saving");
+        }
+        catch (IOException e) when (stream == null && HeldByAnotherGame(lockPath))
+        {
+            HeldElsewhere(lockPath, SaveFile.OneLine(e.Message));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stream?.Dispose();
+            m_LockMayComeBack = true;
             m_SavingOff = $"the save folder {Directory} is not writable";
-            Log.Error($"Cannot write to the save folder {Directory} ({SaveFile.OneLine(e.Message)}); this run plays without saving");
+            if (!quiet) Log.Error($"Cannot write to the save folder {Directory} ({SaveFile.OneLine(e.Message)}); this run plays without saving until it can");
         }
-        catch (IOException e) when (!HeldByAnotherGame(lockPath))
+        return false;
+    }
+
+    private void HeldElsewhere(string lockPath, string reason)
+    {
+        m_LockMayComeBack = false;
+        m_SavingOff = $"another game holds {lockPath}";
+        Log.Warning($"Cannot lock {lockPath} ({reason}); another game may be using this save folder, so this run plays without saving");
+    }
+
+    // Who holds the folder, for a person looking at it; a full disk must not cost the lock itself.
+    private static void WriteOwner(FileStream stream)
+    {
+        try
         {
-            m_Lock?.Dispose();
-            m_Lock = null;
-            m_SavingOff = $"the save folder {Directory} is not writable";
-            Log.Error($"Cannot write to the save folder {Directory} ({SaveFile.OneLine(e.Message)}); this run plays without saving");
+            stream.SetLength(0);
+            stream.Write(Encoding.UTF8.GetBytes(Environment.ProcessId + "\n"));
         }
-        catch (IOException e)
+        catch (IOException)
         {
-            m_Lock?.Dispose();
-            m_Lock = null;
-            m_SavingOff = $"another game holds {lockPath}";
-            Log.Warning($"Cannot lock {lockPath} ({SaveFile.OneLine(e.Message)}); another game may be using this save folder, so this run plays without saving");
         }
     }
 
     /// <summary>
-    /// Whether the lock failed because another game holds it, rather than because the folder refuses writes
-    /// (a read-only or full file system): a held lock cannot even be opened for reading.
+    /// Where the lock is taken by opening the file unshared: whether opening failed because another game
+    /// holds it, rather than because the folder refuses writes (a held lock cannot even be opened for reading).
     /// </summary>
     private static bool HeldByAnotherGame(string lockPath)
     {
-        if (!File.Exists(lockPath)) return false;
+        if (UnixFile.Supported || !File.Exists(lockPath)) return false;
         try
         {
             using var probe = new FileStream(lockPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
@@ -186,13 +232,36 @@ public sealed class SaveStore : IDisposable
     {
         try
         {
-            foreach (var temp in System.IO.Directory.EnumerateFiles(Directory, "*.json.tmp-*")) SaveFile.TryDelete(temp);
+            foreach (var temp in System.IO.Directory.EnumerateFileSystemEntries(Directory, "*.json.tmp-*"))
+            {
+                if (SafeFile.KindAt(temp) is FileKind.File or FileKind.Link) SaveFile.TryDelete(temp);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Cannot list the save folder {Directory}: {SaveFile.OneLine(e.Message)}");
         }
     }
+
+    /// <summary>Whether anything is at the path: a file, a link, a folder. When that cannot be told, the read that follows says why.</summary>
+    private static bool Present(string path)
+    {
+        try
+        {
+            return SafeFile.KindAt(path) != FileKind.None;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    private static string Describe(FileKind kind) => kind switch
+    {
+        FileKind.Link => "is a symbolic link",
+        FileKind.Directory => "is a folder, not a file",
+        _ => "is not a plain file (a pipe, a device or a socket)",
+    };
 
     private static bool SetAside(string path, string? reason, string next)
     {

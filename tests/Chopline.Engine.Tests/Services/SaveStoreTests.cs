@@ -126,18 +126,24 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void Save_TemporaryFileCannotBeCreated_KeepsOldFileAndDoesNotThrow()
+    public void Save_TemporaryFileCannotBeCreated_KeepsOldFile_LogsOnce_AndSavesWhenItCan()
     {
         using var store = new SaveStore(m_Folder.Path);
         store.Save("GameData", new Profile { Level = 3 });
-        Directory.CreateDirectory(m_Folder.File("GameData.json.tmp-" + Environment.ProcessId));
+        var blocker = m_Folder.File("GameData.json.tmp-" + Environment.ProcessId);
+        Directory.CreateDirectory(blocker);
 
         store.Save("GameData", new Profile { Level = 9 });
         store.Save("GameData", new Profile { Level = 10 });
 
         Assert.Equal(3, store.Load<Profile>("GameData")?.Level);
-        Assert.Equal(2, m_Log.Errors.Count);
+        Assert.Contains("the previous save is kept", Assert.Single(m_Log.Errors), StringComparison.Ordinal);
         Assert.False(File.Exists(m_Folder.File("GameData.json.bak")));
+
+        Directory.Delete(blocker);
+        store.Save("GameData", new Profile { Level = 11 });
+        Assert.Equal(11, store.Load<Profile>("GameData")?.Level);
+        Assert.Single(m_Log.Errors);
     }
 
     [Fact]

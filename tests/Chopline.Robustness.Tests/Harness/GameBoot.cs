@@ -6,7 +6,7 @@ namespace Chopline.Robustness.Tests.Harness;
 /// <summary>The real game booted headless in this process on a given save folder and data folder, with the bot playing and the log captured.</summary>
 public sealed class GameBoot : IDisposable
 {
-    public GameBoot(string saveDir, string? dataDir = null, bool autoplay = true)
+    public GameBoot(string saveDir, string? dataDir = null, bool autoplay = true, bool logToFile = false)
     {
         SaveDir = saveDir;
         Log.WriteToConsole = false;
@@ -17,6 +17,7 @@ public sealed class GameBoot : IDisposable
             SaveDirectory = saveDir,
             DataDirectory = dataDir ?? ShippedDataDir,
             RandomSeed = Seed,
+            LogToFile = logToFile,
         });
         GameScenes.RegisterAll();
         GameLaunch.Autoplay = autoplay;
@@ -58,6 +59,7 @@ public sealed class GameBoot : IDisposable
     {
         Host.Quit();
         EngineServices.Saves.Dispose();
+        Log.SetFile(null);
         Log.Written -= OnLog;
         Log.WriteToConsole = true;
     }

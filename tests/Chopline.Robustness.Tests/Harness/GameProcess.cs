@@ -11,14 +11,18 @@ public sealed class GameProcess : IDisposable
     private readonly object m_Lock = new();
 
     public GameProcess(params string[] args)
+        : this("dotnet", [Executable, .. args])
     {
-        var info = new ProcessStartInfo("dotnet")
+    }
+
+    private GameProcess(string file, IEnumerable<string> args)
+    {
+        var info = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(Executable);
         foreach (var a in args) info.ArgumentList.Add(a);
         m_Process = Process.Start(info) ?? throw new InvalidOperationException("cannot start the game");
         m_Process.OutputDataReceived += (_, e) => Append(e.Data);
@@ -26,6 +30,10 @@ public sealed class GameProcess : IDisposable
         m_Process.BeginOutputReadLine();
         m_Process.BeginErrorReadLine();
     }
+
+    /// <summary>The game started under strace with the given options (system calls made to fail, say).</summary>
+    public static GameProcess UnderStrace(string[] straceOptions, params string[] args) =>
+        new("strace", [.. straceOptions, "dotnet", Executable, .. args]);
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Chopline.dll");
 
