@@ -23,7 +23,10 @@ public static class Time
 
     public static int FrameCount { get; internal set; }
 
-    /// <summary>Longest frame the game ever sees, so one hitch never teleports the runner through the track.</summary>
+    /// <summary>
+    /// Longest frame the game ever sees: a long hitch must not explode the physics (one huge step flings bodies
+    /// through colliders and teleports the runner through the track), so a slower frame, 0.6 s say, counts as this.
+    /// </summary>
     public static float MaximumDeltaTime { get; set; } = 1f / 3f;
 
     /// <summary>Frames per second the window should pace at; the desktop backend reads it.</summary>

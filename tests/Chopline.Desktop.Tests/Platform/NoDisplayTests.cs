@@ -25,12 +25,12 @@ public class NoDisplayTests
     }
 
     /// <summary>The real executable, with no display and with one that does not answer: one line, the usage exit code, no crash.</summary>
-    [Theory]
+    [SkippableTheory]
     [InlineData(null)]
     [InlineData(":97")]
     public async Task Run_WithoutADisplay_PrintsOneLineAndExitsWithTheUsageCode(string? display)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "a missing X display is staged on Linux only");
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

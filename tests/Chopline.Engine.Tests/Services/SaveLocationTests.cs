@@ -2,13 +2,13 @@ namespace Chopline.Engine.Tests.Services;
 
 public sealed class SaveLocationTests
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData("/data/xdg", "/data/xdg/chopline")]
     [InlineData("relative/dir", null)]
     [InlineData("", null)]
     public void DefaultDirectory_OnLinux_FollowsAbsoluteXdgDataHomeOnly(string xdg, string? expected)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the XDG data folder is a Linux rule");
         var previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         try
         {

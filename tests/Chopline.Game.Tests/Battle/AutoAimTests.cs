@@ -5,16 +5,20 @@ namespace Chopline.Game.Tests.Battle;
 public sealed class AutoAimTests
 {
     [Theory]
-    [InlineData(25f)]
-    [InlineData(35f)]
-    [InlineData(60f)]
-    public void Solve_GivesALaunchTheBowCanMake_ThatComesDownOnTheLine(float distance)
+    [InlineData(25f, true)]
+    [InlineData(35f, true)]
+    [InlineData(60f, false)]
+    public void Solve_GivesALaunchTheBowCanMake_ThatComesDownOnTheLine_OrFullPowerAt45WhenNoneReaches(float distance, bool reachable)
     {
         _ = new BattleScene();
         var from = new System.Numerics.Vector3(0f, 1.35f, 3.5f);
         var (power, degrees) = BattleAutoAim.Solve(from, new System.Numerics.Vector3(0f, 1f, 3.5f + distance), 20f);
         Assert.InRange(power, 0.1f, 1f);
-        if (distance > 40f) return;
+        if (!reachable)
+        {
+            Assert.Equal((1f, 45f), (power, degrees));
+            return;
+        }
         var a = degrees * Mathq.Deg2Rad;
         var v = power * 20f;
         var t = distance / (v * MathF.Cos(a));
@@ -44,7 +48,10 @@ public sealed class AutoAimTests
             scene.Frames(1);
         }
         Assert.False(lead!.IsTurn);
+        Assert.True(lead.isChecking, "the lead arrow flew past everything");
         Assert.InRange(z, scene.World.EnemyArea.Position.Z - 6f, scene.World.EnemyArea.Position.Z + 2f);
+        var enemies = scene.World.GetComponentInChildren<EnemyController>()!;
+        Assert.True(enemies.Enemies.Count < enemies.EnemyNum, "the bot's shot killed nobody");
         Assert.True(AimingTests.RunUntilOver(scene, 400));
         scene.Frames(2);
         Assert.False(BotInput.Active);

@@ -28,9 +28,15 @@ public sealed class BattleMathTests
     {
         _ = new BattleScene();
         var angle = 0f;
-        var v = BattleMath.GetV(new Vector3(0f, 1f, 20f), new Vector3(-2f, 1f, 5f), ref angle, 0.6f, 0.2f, 10f, 20f);
+        var from = new Vector3(0f, 1f, 20f);
+        var target = new Vector3(-2f, 1f, 5f);
+        var v = BattleMath.GetV(from, target, ref angle, 0.6f, 0.2f, 10f, 20f);
         Assert.True(v.Z < 0f);
-        Assert.True(v.X < 0f);
+
+        var t = (target.Z - from.Z) / v.Z;
+        var y = from.Y + v.Y * t + 0.5f * Physics.Gravity.Y * t * t;
+        Assert.InRange(MathF.Abs(y - target.Y), 0f, 0.5f);
+        Assert.Equal(target.X, from.X + v.X * t, 3);
     }
 
     [Theory]

@@ -54,6 +54,66 @@ public sealed class BootTests
     }
 
     [Fact]
+    public void Boot_WaitsForTheSdk_WithTheRecordsLoaded_ThenLoadsTheLevel()
+    {
+        using var game = new GameHarness(beforeStart: () => EngineServices.Sdk.ReadyDelay = 3f);
+        Assert.True(game.RunUntil(() => DataContral.IsLoaded, 120));
+        game.Frames(120);
+        Assert.False(SDKManager.Inst!.IsReadey);
+        Assert.Equal(GameScenes.Boot, SceneManager.ActiveSceneName);
+        Assert.DoesNotContain(game.Lines, l => l.StartsWith("start", StringComparison.Ordinal));
+        Assert.NotNull(UIRoot.Inst!.Get<LoadPanel>());
+
+        Assert.True(game.RunUntil(() => SceneManager.ActiveSceneName == GameScenes.Level, 120));
+        Assert.True(SDKManager.Inst.IsReadey);
+    }
+
+    [Fact]
+    public void Quit_SavesBothRecords()
+    {
+        using var game = new GameHarness();
+        game.BootToLevel();
+        DataContral.gameData.GameTime = 5151;
+        DataContral.playerData.Level = 6;
+
+        game.Host.Quit();
+
+        Assert.Contains("5151", File.ReadAllText(Path.Combine(game.SaveDir, "GameData.json")), StringComparison.Ordinal);
+        Assert.Contains("\"Level\": 6", File.ReadAllText(Path.Combine(game.SaveDir, "PlayerInfo.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Settings_SwitchedOffAndQuit_AreOffAfterARestart_AndTheGameStaysSilent()
+    {
+        var saveDir = Path.Combine(Path.GetTempPath(), "chopline-settings-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new GameHarness(saveDir))
+            {
+                first.BootToLevel();
+                Assert.True(DataContral.playerData.HasMusic && DataContral.playerData.HasVibrations);
+                var panel = UIRoot.Inst!.Add<SettingPanel>();
+                first.Frames(1);
+                panel.MusicBtn.OnClick.Invoke();
+                panel.VibrationtBtn.OnClick.Invoke();
+                first.Host.Quit();
+            }
+            using var second = new GameHarness(saveDir);
+            second.BootToLevel();
+            Assert.False(DataContral.playerData.HasMusic);
+            Assert.False(DataContral.playerData.HasVibrations);
+            var played = second.Platform.PlayedSounds.Count;
+            Assert.Null(SFX.ShowSound("Jump"));
+            second.Frames(2);
+            Assert.Equal(played, second.Platform.PlayedSounds.Count);
+        }
+        finally
+        {
+            Directory.Delete(saveDir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void TransitionScene_ReloadsTheLevelSceneHalfASecondLater()
     {
         using var game = new GameHarness();

@@ -48,14 +48,23 @@ public sealed class GameSupportTests : IDisposable
         Assert.Equal(1, m_Ticks);
     }
 
-    [Fact]
-    public void SpaceKey_WithoutAMainPanel_ChangesNothing()
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1000f)]
+    public void SpaceKey_AddsAThousandMoney_OnlyWhileTheMainPanelIsOpen(bool mainPanelOpen, float added)
     {
+        var scene = new UI.PanelScene();
+        new GameObject("GameSupport").AddComponent<GameSupport>();
+        if (mainPanelOpen) scene.Root.Add<MainPanel>();
+        scene.Frames(1);
         GameLaunch.DevelopmentStart = true;
-        m_Platform.Feed.SetKey(Key.Space, true);
-        m_Host.RunFrame();
-        m_Platform.Feed.SetKey(Key.Space, false);
-        m_Host.RunFrame();
-        Assert.Null(DataContral.playerData);
+        var before = UI.PanelScene.Money;
+
+        scene.Platform.Feed.SetKey(Key.Space, true);
+        scene.Frames(1);
+        scene.Platform.Feed.SetKey(Key.Space, false);
+        scene.Frames(1);
+
+        Assert.Equal(before + added, UI.PanelScene.Money);
     }
 }

@@ -24,15 +24,25 @@ public sealed class LevelLoopTests
     [Fact]
     public void SameSeedAndInput_PlayTheSameRun()
     {
-        float Run()
+        (List<System.Numerics.Vector3> Trace, string Saved) Run()
         {
             using var game = new GameHarness(beforeStart: () => GameLaunch.Autoplay = true);
             game.BootToLevel();
-            game.Frames(1500);
-            var p = RunPlayer.Inst!.Transform.Position;
-            return p.X * 1000f + p.Z + DataContral.CurrentWorld.Money;
+            var trace = new List<System.Numerics.Vector3>();
+            for (var i = 0; i < 60; i++)
+            {
+                game.Frames(25);
+                trace.Add(RunPlayer.Inst!.Transform.Position);
+            }
+            DataContral.SaveData();
+            var saved = string.Join("\n", new[] { "PlayerInfo.json", "GameData.json" }.Select(f => File.ReadAllText(Path.Combine(game.SaveDir, f))));
+            return (trace, saved);
         }
-        Assert.Equal(Run(), Run());
+        var first = Run();
+        var second = Run();
+        Assert.True(first.Trace.Distinct().Count() > 10, "the runner hardly moved, so the trace shows nothing");
+        Assert.Equal(first.Trace, second.Trace);
+        Assert.Equal(first.Saved, second.Saved);
     }
 
     [Fact]

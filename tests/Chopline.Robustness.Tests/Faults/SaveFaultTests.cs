@@ -82,11 +82,11 @@ public sealed class SaveFaultTests(ITestOutputHelper output)
         Assert.True(DataContral.CurrentWorldData != null);
     }
 
-    [Fact]
+    [SkippableFact]
     public void ReadOnlySaveFolder_GameStartsAndPlays_KeepsTheFilesAndSaysSoOnce()
     {
         using var disk = new SmallDisk(1024);
-        if (Unstageable(disk.Reason)) return;
+        SkipUnlessStageable(disk.Reason);
         using (var first = new GameBoot(disk.Path))
         {
             Assert.True(first.ReachPlay());
@@ -116,11 +116,11 @@ public sealed class SaveFaultTests(ITestOutputHelper output)
         Assert.True(game.ReachPlay(), "the game did not reach play: " + string.Join(" | ", game.Errors));
     }
 
-    [Fact]
+    [SkippableFact]
     public void FullSaveFolder_GameKeepsPlaying_AndTheLastGoodSaveStillLoads()
     {
         using var disk = new SmallDisk(256);
-        if (Unstageable(disk.Reason ?? (disk.CanFill ? null : "only root can mount a small disk here"))) return;
+        SkipUnlessStageable(disk.Reason ?? (disk.CanFill ? null : "only root can mount a small disk here"));
         using (var game = new GameBoot(disk.Path))
         {
             Assert.True(game.ReachPlay());
@@ -144,10 +144,10 @@ public sealed class SaveFaultTests(ITestOutputHelper output)
         Directory.GetFiles(dir).Where(f => !f.EndsWith(".log", StringComparison.Ordinal))
             .ToDictionary(f => Path.GetFileName(f), f => Convert.ToHexString(File.ReadAllBytes(f)));
 
-    private bool Unstageable(string? reason)
+    private void SkipUnlessStageable(string? reason)
     {
-        if (reason == null) return false;
+        if (reason == null) return;
         output.WriteLine("fault not staged here: " + reason);
-        return true;
+        throw new SkipException("fault not staged here: " + reason);
     }
 }

@@ -16,6 +16,26 @@ public sealed record SavedProgress(int Level, float Money, int UpgradeLevels, lo
         return TryRead(path) ?? TryRead(path + ".bak");
     }
 
+    /// <summary>Seconds played as a fresh game would load them: GameData.json, else its backup; null when neither reads.</summary>
+    public static int? ReadGameTime(string saveDir)
+    {
+        var path = Path.Combine(saveDir, "GameData.json");
+        return TryReadGameTime(path) ?? TryReadGameTime(path + ".bak");
+    }
+
+    private static int? TryReadGameTime(string path)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            return doc.RootElement.GetProperty(nameof(GameData.GameTime)).GetInt32();
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            return null;
+        }
+    }
+
     public static SavedProgress? TryRead(string path)
     {
         try

@@ -14,6 +14,7 @@ public sealed class KillTests(ITestOutputHelper output)
         using var dir = new TempDir();
         var random = new Random(4242);
         SavedProgress? last = null;
+        int? lastGameTime = null;
         var levelsGained = 0;
         for (var kill = 0; kill < Kills; kill++)
         {
@@ -24,6 +25,13 @@ public sealed class KillTests(ITestOutputHelper output)
                 game.KillHard();
             }
             var now = SavedProgress.Read(dir.Path);
+            var gameTime = SavedProgress.ReadGameTime(dir.Path);
+            if (lastGameTime != null)
+            {
+                Assert.True(gameTime != null, $"kill {kill}: neither GameData.json nor its backup loads; files: {Listing(dir.Path)}");
+                Assert.True(gameTime >= lastGameTime, $"kill {kill}: GameTime went back from {lastGameTime} to {gameTime}");
+            }
+            lastGameTime = gameTime ?? lastGameTime;
             if (last != null)
             {
                 Assert.True(now != null, $"kill {kill}: neither PlayerInfo.json nor its backup loads; files: {Listing(dir.Path)}");
@@ -36,7 +44,8 @@ public sealed class KillTests(ITestOutputHelper output)
             last = now ?? last;
         }
         Assert.Empty(Directory.GetFiles(dir.Path, "*.corrupt-*"));
-        output.WriteLine($"{Kills} kills; last saved Level {last?.Level}, money {last?.Money}; {levelsGained} levels gained across kills");
+        Assert.True(lastGameTime > 0, "no kill ever left a GameData.json with played seconds in it");
+        output.WriteLine($"{Kills} kills; last saved Level {last?.Level}, money {last?.Money}, GameTime {lastGameTime}; {levelsGained} levels gained across kills");
     }
 
     [Fact]

@@ -11,10 +11,10 @@ public sealed partial class StopSignalTests(ITestOutputHelper output)
     private const int Stops = 20;
     private static readonly string[] s_Signals = ["TERM", "INT", "HUP"];
 
-    [Fact]
+    [SkippableFact]
     public void StoppedBySignalsTwentyTimes_EachStopSavesEverythingUpToThatMoment()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "stop signals are sent on Linux only");
         using var dir = new TempDir();
         var random = new Random(1313);
         SavedProgress? last = null;
