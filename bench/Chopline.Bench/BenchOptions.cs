@@ -5,13 +5,16 @@ namespace Chopline.Bench;
 /// <summary>The bench's command line.</summary>
 public sealed class BenchOptions
 {
-    public const string Usage = "usage: Chopline.Bench [--quick] [--out DIR] [--soak MINUTES]";
+    public const string Usage = "usage: Chopline.Bench [--quick] [--out DIR] [--soak MINUTES] [--iron]";
 
     /// <summary>About two minutes in all; without it the runs are longer and per-frame CSV files and a chart are written.</summary>
     public bool Quick { get; private init; }
 
     /// <summary>Simulated minutes of soak play; null when no soak was asked for.</summary>
     public double? SoakMinutes { get; private init; }
+
+    /// <summary>Only the bot's iron figure: for whoever is tuning the maps.</summary>
+    public bool IronOnly { get; private init; }
 
     public string OutputDirectory { get; private init; } = Path.Combine(Path.GetTempPath(), "chopline-bench");
 
@@ -28,7 +31,7 @@ public sealed class BenchOptions
     {
         ArgumentNullException.ThrowIfNull(args);
         error = null;
-        bool quick = false, bare = false;
+        bool quick = false, bare = false, iron = false;
         double? soak = null;
         string? output = null;
         for (var i = 0; i < args.Count; i++)
@@ -37,6 +40,7 @@ public sealed class BenchOptions
             {
                 case "--quick": quick = true; break;
                 case "--bare-boot-child": bare = true; break;
+                case "--iron": iron = true; break;
                 case "--out" when i + 1 < args.Count: output = args[++i]; break;
                 case "--soak":
                     soak = 60;
@@ -55,7 +59,7 @@ public sealed class BenchOptions
                     return null;
             }
         }
-        var options = new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare };
-        return output == null ? options : new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, OutputDirectory = Path.GetFullPath(output) };
+        var options = new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron };
+        return output == null ? options : new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, OutputDirectory = Path.GetFullPath(output) };
     }
 }

@@ -22,8 +22,15 @@ public static class Program
 
         var summary = new Summary();
         var clock = Stopwatch.StartNew();
+        if (options.IronOnly)
+        {
+            BotIronBench.Run(options, summary);
+            summary.Print(Console.Out);
+            return 0;
+        }
         EngineFrameBench.Run(options, summary);
         GameRunBench.Run(options, summary);
+        BotIronBench.Run(options, summary);
         if (DisplayCheck.HasDisplay())
         {
             DrawBench.Run(options, summary, () => BootBench.Run(options, summary));

@@ -16,15 +16,15 @@ internal sealed class GameSession : IDisposable
     /// <summary>Ten minutes of play: a level that lasts longer is stuck.</summary>
     public const int MaxFramesPerLevel = 36000;
 
-    /// <summary>Every bench run plays the same random draws, so its figures compare from run to run.</summary>
-    public const int Seed = 1;
+    /// <summary>Every bench run plays the same random draws unless it asks for others, so its figures compare from run to run.</summary>
+    public const int DefaultSeed = 1;
 
     private readonly GameHost m_Host;
     private bool m_LevelSceneBuilt;
     private bool m_MeasureHeap;
     private long m_HeapBetweenLevels;
 
-    public GameSession(string saveDir)
+    public GameSession(string saveDir, int seed = DefaultSeed)
     {
         SaveDir = saveDir;
         Directory.CreateDirectory(saveDir);
@@ -34,7 +34,7 @@ internal sealed class GameSession : IDisposable
         {
             SaveDirectory = saveDir,
             DataDirectory = Path.Combine(AppContext.BaseDirectory, "Data"),
-            RandomSeed = Seed,
+            RandomSeed = seed,
         });
         GameScenes.RegisterAll();
         GameLaunch.Autoplay = true;

@@ -21,6 +21,8 @@ public sealed class AutoPlayer : Behaviour
         new(0.02f, 0.5f), new(0.98f, 0.5f), new(0.02f, 0.02f), new(0.98f, 0.02f), new(0.5f, 0.01f), new(0.02f, 0.98f),
     ];
 
+    private static readonly string[] s_DismissPaths = ["Root/Get", "Close", "Root/Close"];
+
     private readonly List<RaycastResult> m_Hits = new();
     private float m_NextTapAt;
     private bool m_Dragging;
@@ -50,7 +52,7 @@ public sealed class AutoPlayer : Behaviour
         }
         var root = UIRoot.Inst;
         if (root == null) return;
-        var top = root.m_currentUI.Count > 0 ? root.m_currentUI[^1] : null;
+        var top = DrawnOnTop(root);
         if (top is LoadPanel) return;
         if (top is RewardedVideoPanel)
         {
@@ -58,9 +60,9 @@ public sealed class AutoPlayer : Behaviour
             TapChild(top.Transform, "Card/Close", TapInterval);
             return;
         }
-        if (top != null && top is not MainPanel && top is not TutorialPanel)
+        if (top != null && top is not MainPanel)
         {
-            TapChild(top.Transform, "Root/Get", TapInterval);
+            TapChild(top.Transform, DismissPath(top.Transform), TapInterval);
             return;
         }
         var controller = GameContral.Inst;
@@ -81,6 +83,30 @@ public sealed class AutoPlayer : Behaviour
             return;
         }
         Steer(controller.player);
+    }
+
+    /// <summary>
+    /// The open panel that takes the taps: the one drawn over the others. A panel opened earlier can be
+    /// drawn over one opened later (the offline earnings offer over the main panel), so the order of
+    /// opening does not tell. The tutorial overlay lets taps through and is left alone.
+    /// </summary>
+    private static BasePanel? DrawnOnTop(UIRoot root)
+    {
+        BasePanel? top = null;
+        foreach (var panel in root.m_currentUI)
+        {
+            if (panel is TutorialPanel || panel.IsDestroyed) continue;
+            if (top == null || panel.currentSortLayer >= top.currentSortLayer) top = panel;
+        }
+        return top;
+    }
+
+    /// <summary>The button that leaves a panel without a video: a result panel's main button, else its close button.</summary>
+    private static string DismissPath(Transform panel)
+    {
+        foreach (var path in s_DismissPaths)
+            if (panel.Find(path) is { } button && button.GameObject.ActiveInHierarchy) return path;
+        return s_DismissPaths[0];
     }
 
     /// <summary>The upgrade to buy next, Power and Speed in turn, or the other one when the turn's is out of reach.</summary>

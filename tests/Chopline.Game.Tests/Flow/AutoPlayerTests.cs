@@ -43,4 +43,21 @@ public sealed class AutoPlayerTests
         Assert.True(game.RunUntil(() => UIRoot.Inst!.Get<FailPanel>() == null, 600), "the fail panel was never left");
         Assert.DoesNotContain(game.Lines, l => l.Contains("RewardAD", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void OfflineOfferDrawnOverTheMainPanel_IsClosedWithoutTheVideo_ThenTheRunStarts()
+    {
+        using var game = new GameHarness(beforeStart: () => GameLaunch.Autoplay = true);
+        game.BootToLevel();
+        // Opened before the main panel as at a start after a long absence, and drawn over it.
+        var root = UIRoot.Inst!;
+        var main = root.Get<MainPanel>()!;
+        root.m_currentUI.Remove(main);
+        root.Add<OfflinePanel>().SetTime(60f, 1f);
+        root.m_currentUI.Add(main);
+
+        Assert.True(game.RunUntil(() => GameContral.Inst!.IsPlaying, 1200), "the bot never got past the offline offer");
+        Assert.Null(root.Get<OfflinePanel>());
+        Assert.DoesNotContain(game.Lines, l => l.Contains("RewardAD", StringComparison.Ordinal));
+    }
 }

@@ -91,6 +91,8 @@ public sealed class MapLoaderTests
     [InlineData("SafeCube z=30 x=3 Value=20", "field x: out of the runner's reach: the band here is +-2.5")]
     [InlineData("Group z=80 Columns=2 Rows=2", "field z: no CuttingHand before it: nothing can cut these cubes")]
     [InlineData("CuttingHand z=80 LV=1", "field z: no Group after it: the hand has nothing to cut")]
+    [InlineData("ReboundDoor z=30", "field x: the doors at z 30 leave no way past 1 m wide for the runner")]
+    [InlineData("ReboundDoor z=30 x=1.5", "field x: a runner thrown back from the doors at z 30 must steer 2.7 m to pass them; one ordinary drag is 2")]
     public void Parse_MapRuleBroken_NamesTheOffendingEntry(string line, string problem)
     {
         var error = MapFixtures.Reject(MapFixtures.With(line));

@@ -41,6 +41,29 @@ public sealed class LevelBuilderTests
             Assert.Contains(map.GetComponentsInChildren<SafeCube>(), s => s.Value == entry.Float("Value") && s.RewardNum == entry.Int("RewardNum") && s.Transform.Position.X == entry.X);
     }
 
+    [Theory]
+    [MemberData(nameof(MapNumbers))]
+    public void ShippedMap_FirstReboundDoors_SignTheWayRoundAndLaterOnesDoNot(int number)
+    {
+        _ = new TrackFixture();
+        var map = Resources.Load("Map/L" + number)!.Instantiate();
+        var doors = map.GetComponentsInChildren<ReboundDoor>().OrderBy(d => d.Transform.Position.Z).ToList();
+        var first = doors[0].Transform.Position.Z;
+
+        foreach (var door in doors)
+        {
+            var hint = door.Transform.Find(ReboundDoorHint.Name)?.GetComponent<Text>();
+            if (door.Transform.Position.Z != first)
+            {
+                Assert.Null(hint);
+                continue;
+            }
+            Assert.NotNull(hint);
+            // The sign points away from the door's side of the track, towards the way past.
+            Assert.Equal(door.Transform.Position.X > 0f ? ReboundDoorHint.GoLeft : ReboundDoorHint.GoRight, hint.Content);
+        }
+    }
+
     [Fact]
     public void Builder_FactoryFailsOnAnEntry_LogsOneLineNamingTheEntryAndBuildsTheRest()
     {

@@ -65,6 +65,7 @@ public static class LevelBuilder
         BuildWorldCanvas(root.Transform);
         var skipped = new HashSet<MapItemKind>();
         foreach (var entry in map.Entries) BuildEntry(map, entry, root.Transform, skipped);
+        ReboundDoorHint.AddTo(root.Transform);
         return root;
     }
 

@@ -43,6 +43,43 @@ internal sealed class MapChecker
         CheckReach(map);
         CheckCutting(map);
         CheckOverlaps(map);
+        CheckReboundDoors(map);
+    }
+
+    /// <summary>
+    /// A row of rebound doors (one z) must leave a way past that a runner thrown back from anywhere along
+    /// the row reaches with one ordinary drag.
+    /// </summary>
+    private void CheckReboundDoors(MapData map)
+    {
+        foreach (var row in map.OfKind(MapItemKind.ReboundDoor).GroupBy(d => MathF.Round(d.Z * 2f)))
+        {
+            var doors = row.ToList();
+            var band = map.BandAt(doors[0].Z);
+            var blocked = doors.Select(d => (Low: Math.Max(-band, d.X - MapRules.ReboundDoorHalfWidth - MapRules.RunnerRadius),
+                    High: Math.Min(band, d.X + MapRules.ReboundDoorHalfWidth + MapRules.RunnerRadius)))
+                .Where(b => b.Low < b.High).OrderBy(b => b.Low).ToList();
+            var gaps = new List<(float Low, float High)>();
+            var from = -band;
+            foreach (var (low, high) in blocked)
+            {
+                if (low - from >= MapRules.DoorGap) gaps.Add((from, low));
+                from = Math.Max(from, high);
+            }
+            if (band - from >= MapRules.DoorGap) gaps.Add((from, band));
+            var last = doors.OrderBy(d => d.Index).Last();
+            if (gaps.Count == 0)
+            {
+                Fail(last, "x", $"the doors at z {Num(doors[0].Z)} leave no way past {Num(MapRules.DoorGap)} m wide for the runner");
+                continue;
+            }
+            // The farthest point of a blocked stretch from the opening nearest to it, sampled every 5 cm.
+            var worst = blocked.SelectMany(b => Enumerable.Range(0, (int)MathF.Ceiling((b.High - b.Low) / 0.05f) + 1)
+                    .Select(k => MathF.Min(b.Low + k * 0.05f, b.High)))
+                .Max(x => gaps.Min(g => x < g.Low ? g.Low - x : x > g.High ? x - g.High : 0f));
+            if (worst > MapRules.OrdinaryDrag)
+                Fail(last, "x", $"a runner thrown back from the doors at z {Num(doors[0].Z)} must steer {Num(MathF.Round(worst, 2))} m to pass them; one ordinary drag is {Num(MapRules.OrdinaryDrag)}");
+        }
     }
 
     private void CheckFinish(MapData map, float end)

@@ -41,4 +41,16 @@ public static class MapRules
     /// <summary>Two point items closer than this in both z and x stand on one another.</summary>
     public const float OverlapZ = 0.75f;
     public const float OverlapX = 1f;
+
+    /// <summary>Half the width of a rebound door, and the runner's radius.</summary>
+    public const float ReboundDoorHalfWidth = 1.3f;
+    public const float RunnerRadius = 0.4f;
+
+    /// <summary>
+    /// Room a way past a row of rebound doors leaves for the runner's centre, and the farthest a runner
+    /// thrown back from any point of the row may have to steer to reach it: one ordinary drag, a quarter
+    /// of the screen's width.
+    /// </summary>
+    public const float DoorGap = 1f;
+    public const float OrdinaryDrag = 2f;
 }
