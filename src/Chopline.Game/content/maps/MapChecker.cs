@@ -59,6 +59,7 @@ internal sealed class MapChecker
             var blocked = doors.Select(d => (Low: Math.Max(-band, d.X - MapRules.ReboundDoorHalfWidth - MapRules.RunnerRadius),
                     High: Math.Min(band, d.X + MapRules.ReboundDoorHalfWidth + MapRules.RunnerRadius)))
                 .Where(b => b.Low < b.High).OrderBy(b => b.Low).ToList();
+            if (blocked.Count == 0) continue;
             var gaps = new List<(float Low, float High)>();
             var from = -band;
             foreach (var (low, high) in blocked)
