@@ -21,6 +21,9 @@ public sealed class BenchOptions
     /// <summary>Internal: this process is the bare window whose boot the boot figure compares against.</summary>
     public bool BareBootChild { get; private init; }
 
+    /// <summary>Internal: this process is the bare window whose first frame and memory the windowed level figures compare against.</summary>
+    public bool BareWindowChild { get; private init; }
+
     public int EngineFrames => Quick ? 10000 : 30000;
 
     public int DrawFrames => Quick ? 600 : 3000;
@@ -31,7 +34,7 @@ public sealed class BenchOptions
     {
         ArgumentNullException.ThrowIfNull(args);
         error = null;
-        bool quick = false, bare = false, iron = false;
+        bool quick = false, bare = false, iron = false, bareWindow = false;
         double? soak = null;
         string? output = null;
         for (var i = 0; i < args.Count; i++)
@@ -41,6 +44,7 @@ public sealed class BenchOptions
                 case "--quick": quick = true; break;
                 case "--bare-boot-child": bare = true; break;
                 case "--iron": iron = true; break;
+                case "--bare-window-child": bareWindow = true; break;
                 case "--out" when i + 1 < args.Count: output = args[++i]; break;
                 case "--soak":
                     soak = 60;
@@ -59,7 +63,7 @@ public sealed class BenchOptions
                     return null;
             }
         }
-        var options = new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron };
-        return output == null ? options : new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, OutputDirectory = Path.GetFullPath(output) };
+        var options = new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, BareWindowChild = bareWindow };
+        return output == null ? options : new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, BareWindowChild = bareWindow, OutputDirectory = Path.GetFullPath(output) };
     }
 }

@@ -15,6 +15,7 @@ public static class Program
             return 2;
         }
         if (options.BareBootChild) return BootBench.RunBareChild();
+        if (options.BareWindowChild) return WindowedLevelBench.RunBareChild();
         Log.WriteToConsole = false;
         Directory.CreateDirectory(options.OutputDirectory);
 
@@ -31,15 +32,21 @@ public static class Program
         EngineFrameBench.Run(options, summary);
         GameRunBench.Run(options, summary);
         BotIronBench.Run(options, summary);
+        FreshSimBench.Run(options, summary);
         if (DisplayCheck.HasDisplay())
         {
-            DrawBench.Run(options, summary, () => BootBench.Run(options, summary));
+            DrawBench.Run(options, summary, () =>
+            {
+                BootBench.Run(options, summary);
+                WindowedLevelBench.Run(options, summary);
+            });
         }
         else
         {
             Console.WriteLine("no display (DISPLAY and WAYLAND_DISPLAY unset): draw_ms_ratio and boot_ratio are skipped; run under xvfb-run for them");
             summary.Skip("draw_ms_ratio", "no display");
             summary.Skip("boot_ratio", "no display");
+            foreach (var name in new[] { "boot_level_ratio", "level_start_frame_ratio", "game_rss_ratio" }) summary.Skip(name, "no display");
         }
         if (!options.Quick) WriteFrameFiles(options, summary);
         summary.Add("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), "F1");

@@ -69,6 +69,12 @@ public sealed class LaunchCommand
         CustomParser = r => ParseInt(r, "--seed", 0, int.MaxValue),
     };
 
+    private readonly Option<string?> m_FrameLog = new("--frame-log")
+    {
+        Description = "Write each frame's time, scene and loading state to FILE when the run ends (performance checks)",
+        HelpName = "FILE",
+    };
+
     private readonly RootCommand m_Root = new("Chopline: a one-finger 3D runner.");
 
     public LaunchCommand(Func<LaunchOptions, int> run)
@@ -77,10 +83,11 @@ public sealed class LaunchCommand
         m_Screenshot.AcceptLegalFilePathsOnly();
         m_SaveDir.AcceptLegalFilePathsOnly();
         m_Map.AcceptLegalFilePathsOnly();
+        m_FrameLog.AcceptLegalFilePathsOnly();
         m_Screenshot.Validators.Add(RequirePng);
         m_SaveDir.Validators.Add(RequireNotEmpty);
         m_Map.Validators.Add(RequireMapFile);
-        foreach (var option in new Option[] { m_Headless, m_Frames, m_Screenshot, m_SaveDir, m_Fps, m_Window, m_Level, m_Map, m_Autoplay, m_Seed })
+        foreach (var option in new Option[] { m_Headless, m_Frames, m_Screenshot, m_SaveDir, m_Fps, m_Window, m_Level, m_Map, m_Autoplay, m_Seed, m_FrameLog })
             m_Root.Add(option);
         m_Root.Validators.Add(r =>
         {
@@ -88,6 +95,8 @@ public sealed class LaunchCommand
                 r.AddError("--screenshot needs a window and cannot be used with --headless");
             if (r.GetResult(m_Level) != null && r.GetResult(m_Map) != null)
                 r.AddError("--level and --map both choose the map: give one");
+            if (r.GetValue(m_Headless) && r.GetValue(m_FrameLog) != null)
+                r.AddError("--frame-log times drawn frames and cannot be used with --headless");
         });
         m_Root.SetAction(parse => run(Read(parse)));
     }
@@ -125,6 +134,7 @@ public sealed class LaunchCommand
             MapFile = parse.GetValue(m_Map),
             Autoplay = parse.GetValue(m_Autoplay),
             Seed = parse.GetValue(m_Seed),
+            FrameLogPath = parse.GetValue(m_FrameLog),
         };
     }
 

@@ -37,6 +37,9 @@ public sealed record LaunchOptions
     /// <summary>A bot plays, for demos and checks; the game reads it.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Where each frame's time is written when the run ends; null writes nothing.</summary>
+    public string? FrameLogPath { get; init; }
+
     /// <summary>Seed of the game's random numbers; null takes one from the clock, so every launch plays differently.</summary>
     public int? Seed { get; init; }
 }

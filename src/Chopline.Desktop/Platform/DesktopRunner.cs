@@ -42,13 +42,16 @@ internal static class DesktopRunner
         var frames = 0;
         var budget = options.Frames;
         long warmAllocated = 0;
+        using var frameLog = options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
         while (!host.QuitRequested)
         {
             if (frames == WarmUpFrames) warmAllocated = GC.GetAllocatedBytesForCurrentThread();
             if (signals.QuitIfReceived(host)) break;
             if (budget.HasValue && frames >= budget.Value - 1) platform.RequestScreenshot();
+            frameLog?.BeginFrame();
             host.RunFrame();
             platform.Present();
+            frameLog?.EndFrame(host);
             frames++;
             if (budget.HasValue && frames >= budget.Value && (platform.ScreenshotWritten || options.ScreenshotPath == null || frames >= budget.Value + ScreenshotGrace))
                 host.Quit();

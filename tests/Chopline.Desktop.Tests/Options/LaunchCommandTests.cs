@@ -21,7 +21,7 @@ public class LaunchCommandTests
     {
         var options = s_Command.TryParse(
             ["--frames", "240", "--screenshot", "/tmp/x/shot.PNG", "--save-dir", "saves", "--fps", "0",
-             "--window", "720X1280", "--level", "3", "--autoplay", "--seed", "2147483647"], out var errors);
+             "--window", "720X1280", "--level", "3", "--autoplay", "--seed", "2147483647", "--frame-log", "frames.tsv"], out var errors);
 
         Assert.Empty(errors);
         Assert.Equal(new LaunchOptions
@@ -35,6 +35,7 @@ public class LaunchCommandTests
             Level = 3,
             Autoplay = true,
             Seed = int.MaxValue,
+            FrameLogPath = "frames.tsv",
         }, options);
     }
 
@@ -54,6 +55,7 @@ public class LaunchCommandTests
     [InlineData("--window -540x960", "--window")]
     [InlineData("--screenshot shot.bmp", "--screenshot")]
     [InlineData("--headless --screenshot shot.png", "--screenshot")]
+    [InlineData("--headless --frame-log frames.tsv", "--frame-log")]
     [InlineData("--save-dir", "--save-dir")]
     [InlineData("--map /no/such/level.map", "--map")]
     [InlineData("--bogus", "--bogus")]
