@@ -84,4 +84,29 @@ public sealed class LevelControllerTests
         Assert.Equal(2, DataContral.Player.GetEventNum("level_start", false));
         Assert.Equal(2, EngineServices.Sdk.LevelNotifications.Count(n => n == new LevelNotification(LevelEvent.Started, 1)));
     }
+
+    [Fact]
+    public void Fail_SoundsDead_StopsTheRunner_AndTwoSecondsLaterOpensTheFailPanel()
+    {
+        using var game = new GameHarness();
+        game.BootToLevel();
+        var controller = GameContral.Inst!;
+        controller.StartPlay();
+        game.Frames(30);
+        var runner = controller.player;
+
+        runner.Fail();
+        Assert.False(runner.GameObject.ActiveSelf);
+        Assert.False(runner.m_AutoMoveForward);
+        Assert.False(InputManager.Instance!.IsReady);
+        game.Frames(1);
+        Assert.Contains("Dead", game.Platform.PlayedSounds);
+
+        game.Frames(100);
+        Assert.Null(UIRoot.Inst!.Get<FailPanel>());
+        game.Frames(30);
+        Assert.NotNull(UIRoot.Inst.Get<FailPanel>());
+        Assert.Contains("TandemText:SendEvent:1LevelEnd-Fail", game.Lines);
+        Assert.Null(UIRoot.Inst.Get<FinishPanel>());
+    }
 }

@@ -107,4 +107,32 @@ public sealed class TipTests
 
         Assert.Equal(-2f, material.MainTextureOffset.Y, 2);
     }
+
+    [Fact]
+    public void MapGenerator_RaisesEachVertexByItsPixelsLuminance_AndColoursItFromTheGradient()
+    {
+        _ = new TrackFixture();
+        var map = new Texture(2, 2, [Color.Black, Color.White, new Color(1f, 0f, 0f), new Color(0f, 0f, 1f)]);
+        var surface = Texture.Solid(Color.White);
+        var generator = Objects.Build(() =>
+        {
+            var go = new GameObject("Terrain");
+            go.AddComponent(new MapGenerator { gridW = 2, gridH = 2, width = 10f, yScale = 100f, heightMap = map, textureMap = surface });
+            return go;
+        }).GetComponent<MapGenerator>()!;
+
+        var mesh = generator.Generate()!;
+
+        Assert.Equal(MapGenerator.MeshName, mesh.Name);
+        Assert.Equal(new[] { new Vector3(0f, 0f, 0f), new Vector3(10f, 100f, 0f), new Vector3(0f, 29.9f, 10f), new Vector3(10f, 11.4f, 10f) },
+            mesh.Vertices.Select(v => new Vector3(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2))));
+        Assert.Equal(0.299f, mesh.Colors[2].R, 3);
+        Assert.Equal(1f, mesh.Colors[1].G, 3);
+        Assert.Equal(new Vector2(1f, 1f), mesh.Uvs[3]);
+        Assert.Equal(2, mesh.TriangleCount);
+        Assert.All(mesh.Normals, n => Assert.True(n.Y > 0f));
+        var renderer = generator.GetComponent<MeshRenderer>()!;
+        Assert.Same(mesh, renderer.Mesh);
+        Assert.Same(surface, renderer.SharedMaterial!.MainTexture);
+    }
 }

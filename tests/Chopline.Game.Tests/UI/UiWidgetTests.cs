@@ -105,4 +105,44 @@ public sealed class UiWidgetTests
         Assert.Equal(seen.Y, shown.Y + shown.Height / 2f, 1);
         Assert.NotEqual(new Vector2(540f, 960f), new Vector2(seen.X, seen.Y));
     }
+
+    [Fact]
+    public void UI_3D_OpensItsBoardWhileThePlayerIsNear_AndItsButtonGoesToTheNextFreeRoamScene()
+    {
+        var fixture = new PanelFlowScene();
+        fixture.OpenMain();
+        var board = Objects.Build(() =>
+        {
+            var go = new GameObject("Board");
+            var volume = go.AddComponent<BoxCollider>();
+            volume.IsTrigger = true;
+            volume.Size = new Vector3(2f, 2f, 2f);
+            new GameObject("Show", go.Transform);
+            var root = new GameObject("Root", new GameObject("UI", go.Transform).Transform);
+            new GameObject("ADButton", root.Transform).AddComponent<Button>();
+            go.AddComponent(new UI_3D { type = UI_3DType.NextLevel });
+            return go;
+        }).GetComponent<UI_3D>()!;
+        var player = new GameObject("Runner") { Layer = LayerMask.NameToLayer("Player") };
+        player.Transform.Position = new Vector3(0f, 0f, 10f);
+        player.AddComponent<SphereCollider>().Radius = 0.5f;
+        player.AddComponent<Rigidbody>().IsKinematic = true;
+        fixture.Frames(2);
+        Assert.Equal((1f, 0f), (board.Show!.LocalScale.X, board.UI!.LocalScale.X));
+
+        player.Transform.Position = Vector3.Zero;
+        fixture.Seconds(0.9f);
+        Assert.Equal(1.2f, board.Show.LocalScale.X, 2);
+        Assert.Equal(1f, board.UI.LocalScale.X, 2);
+
+        player.Transform.Position = new Vector3(0f, 0f, 10f);
+        fixture.Seconds(0.7f);
+        Assert.Equal(1f, board.Show.LocalScale.X, 2);
+        Assert.Equal(0f, board.UI.LocalScale.X, 2);
+
+        DataContral.CurrentWorld.FreeModel.CurrentIndex = 2;
+        board.ADButton!.OnClick.Invoke();
+        fixture.Frames(2);
+        Assert.Equal("Play4", SceneManager.ActiveSceneName);
+    }
 }
