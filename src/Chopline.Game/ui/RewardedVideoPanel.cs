@@ -58,9 +58,21 @@ public sealed class RewardedVideoPanel : BasePanel
         Request = request;
         Remaining = VideoSeconds;
         ClaimBtn.GameObject.SetActive(false);
-        PlacementTxt.Content = request.Placement.Length > 0 ? request.Placement : "bonus";
+        PlacementTxt.Content = "Reward: " + RewardText(request.Placement);
         Refresh();
     }
+
+    /// <summary>What a placement earns, in the player's words; the placement names are the analytics' own.</summary>
+    public static string RewardText(string placement) => placement switch
+    {
+        "runstrength" => "a free POWER level",
+        "runspeed" => "a free SPEED level",
+        "runincome" => "a free LENGTH level",
+        FailPanel.SkipEvent => "skip this level",
+        NewHatPanel.AdPlacement => "a new hat",
+        OfflinePanel.AdPlacement => "double offline coins",
+        _ => "a free upgrade",
+    };
 
     protected override void Update()
     {

@@ -103,7 +103,7 @@ public static class CutBlockTemplate
         var go = BattleKit.Node("Canvas", block, ForgePos + new Vector3(0.6f, 3.6f, 0f));
         var canvas = go.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;
-        canvas.RectTransform.SizeDelta = new Vector2(3.2f, 1.2f);
+        canvas.RectTransform.SizeDelta = new Vector2(3.4f, 1.5f);
         var back = BattleKit.Rect("Back", go.Transform, new Vector2(0f, -0.2f), new Vector2(2.2f, 0.36f)).GameObject.AddComponent<Image>();
         back.Color = new Color(0f, 0f, 0f, 0.55f);
         back.RaycastTarget = false;
@@ -113,10 +113,10 @@ public static class CutBlockTemplate
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
-        BattleKit.Label("Scale", go.Transform, new Vector2(0f, -0.2f), new Vector2(2f, 0.3f), "0%", 0.24f, Color.White);
-        BattleKit.Label("CurrentLV", go.Transform, new Vector2(-1.35f, -0.2f), new Vector2(0.5f, 0.45f), "1", 0.36f, Color.FromHex("FFE082"));
-        BattleKit.Label("NextLV", go.Transform, new Vector2(1.35f, -0.2f), new Vector2(0.5f, 0.45f), "2", 0.36f, Color.FromHex("FFE082"));
-        BattleKit.Label("Title", go.Transform, new Vector2(0f, 0.3f), new Vector2(3f, 0.4f), "BOW LEVEL", 0.3f, Color.White);
+        BattleKit.Label("Scale", go.Transform, new Vector2(0f, -0.2f), new Vector2(2f, 0.36f), "0%", 0.3f, Color.White);
+        BattleKit.Label("CurrentLV", go.Transform, new Vector2(-1.4f, -0.2f), new Vector2(0.55f, 0.5f), "1", 0.44f, Color.FromHex("FFE082"));
+        BattleKit.Label("NextLV", go.Transform, new Vector2(1.4f, -0.2f), new Vector2(0.55f, 0.5f), "2", 0.44f, Color.FromHex("FFE082"));
+        BattleKit.Label("Title", go.Transform, new Vector2(0f, 0.42f), new Vector2(3.4f, 0.6f), "BOW LEVEL", 0.5f, Color.White);
     }
 
     /// <summary>The shooting range's floor, wider than the road, so every arrow comes down on something.</summary>

@@ -6,6 +6,9 @@ namespace Chopline.Game;
 /// <summary>"UI/MainPanel": top bar with its own canvas, level label, cut-progress bar, start and upgrade buttons, battle and aiming groups.</summary>
 public static class MainPanelTemplate
 {
+    /// <summary>How far each upgrade card's centre sits from the middle of the 1080-wide canvas.</summary>
+    public const float CardX = 330f;
+
     public static GameObject Build(Transform? parent)
     {
         var panel = UiKit.Stretch("MainPanel", parent);
@@ -27,8 +30,8 @@ public static class MainPanelTemplate
         BuildBattle(panel.Transform);
         BuildInfo(panel.Transform);
 
-        var hint = UiKit.Btn("ShootTutorial", panel.Transform, UiKit.BottomCentre, new Vector2(0f, 420f), new Vector2(820f, 130f), UiPalette.Pill);
-        UiKit.Label("Text", hint.Transform, new Vector2(0f, 4f), new Vector2(800f, 110f), "Drag back to aim, release to shoot", 46f);
+        var hint = UiKit.Btn("ShootTutorial", panel.Transform, UiKit.BottomCentre, new Vector2(0f, 420f), new Vector2(940f, 130f), UiPalette.Pill);
+        UiKit.Label("Text", hint.Transform, new Vector2(0f, 4f), new Vector2(910f, 110f), "Drag back to aim, release to shoot", 46f);
 
         panel.AddComponent<MainPanel>();
         return panel;
@@ -64,16 +67,18 @@ public static class MainPanelTemplate
         var buttom = UiKit.Band("Buttom", panel, -900f);
         var t = buttom.Transform;
 
-        var start = UiKit.Btn("Start", t, UiKit.BottomCentre, new Vector2(0f, 600f), new Vector2(600f, 190f), UiPalette.Go);
-        UiKit.Label("Text", start.Transform, new Vector2(0f, 6f), new Vector2(580f, 160f), "START", 100f);
+        // The runner stands at the foot of the screen, in the middle: the cards keep to either side of it and
+        // START keeps above its head.
+        var start = UiKit.Btn("Start", t, UiKit.BottomCentre, new Vector2(0f, 650f), new Vector2(560f, 170f), UiPalette.Go);
+        UiKit.Label("Text", start.Transform, new Vector2(0f, 6f), new Vector2(540f, 150f), "START", 96f);
 
-        ItemButtonTemplate.Build("Power", t, UiKit.BottomCentre, new Vector2(-235f, 250f), "POWER", UiPalette.Power);
-        ItemButtonTemplate.Build("Speed", t, UiKit.BottomCentre, new Vector2(235f, 250f), "SPEED", UiPalette.Speed);
+        ItemButtonTemplate.Build("Power", t, UiKit.BottomCentre, new Vector2(-CardX, 230f), "POWER", UiPalette.Power);
+        ItemButtonTemplate.Build("Speed", t, UiKit.BottomCentre, new Vector2(CardX, 230f), "SPEED", UiPalette.Speed);
 
-        var skin = UiKit.Btn("Skin", t, new Vector2(0f, 0f), new Vector2(110f, 600f), new Vector2(140f, 140f), UiPalette.Card, ImageShape.Circle);
-        UiKit.Label("Text", skin.Transform, new Vector2(0f, 4f), new Vector2(140f, 60f), "SKIN", 34f);
-        var home = UiKit.Btn("Home", t, new Vector2(1f, 0f), new Vector2(-110f, 600f), new Vector2(140f, 140f), UiPalette.Card, ImageShape.Circle);
-        UiKit.Label("Text", home.Transform, new Vector2(0f, 4f), new Vector2(140f, 60f), "HOME", 34f);
+        var skin = UiKit.Btn("Skin", t, new Vector2(0f, 0f), new Vector2(95f, 650f), new Vector2(140f, 140f), UiPalette.Card, ImageShape.Circle);
+        UiKit.Label("Text", skin.Transform, new Vector2(0f, 4f), new Vector2(136f, 60f), "SKIN", 36f);
+        var home = UiKit.Btn("Home", t, new Vector2(1f, 0f), new Vector2(-95f, 650f), new Vector2(140f, 140f), UiPalette.Card, ImageShape.Circle);
+        UiKit.Label("Text", home.Transform, new Vector2(0f, 4f), new Vector2(136f, 60f), "HOME", 36f);
     }
 
     private static void BuildBattle(Transform panel)

@@ -8,6 +8,8 @@ public static class WinPanelTemplate
 {
     private const float GaugeRadius = 380f;
     private const float GaugeHalfSpan = 46f;
+    private const float NeedleLength = GaugeRadius - 20f;
+    private const float LabelRadius = GaugeRadius + 50f;
     private static readonly Vector2 s_Hub = new(0f, -200f);
 
     public static GameObject Build(Transform? parent)
@@ -43,17 +45,18 @@ public static class WinPanelTemplate
         Wedge("High", m, 4.5f, UiPalette.ZoneTop);
         UiKit.Box("Hollow", m, Vector2.Zero, new Vector2(1.1f * GaugeRadius, 1.1f * GaugeRadius), UiPalette.Card, ImageShape.Circle);
 
-        // The top band is too narrow for its label, which sits just outside the rim above it.
-        ZoneLabel(m, "x3", 0f, GaugeRadius + 42f, 46f, UiPalette.ZoneTop);
-        ZoneLabel(m, "x2.5", -8.4f, GaugeRadius * 0.78f, 34f, UiPalette.ZoneMid);
-        ZoneLabel(m, "x2.5", 8.4f, GaugeRadius * 0.78f, 34f, UiPalette.ZoneMid);
-        ZoneLabel(m, "x1.5", -30f, GaugeRadius * 0.78f, 44f, UiPalette.ZoneLow);
-        ZoneLabel(m, "x1.5", 30f, GaugeRadius * 0.78f, 44f, UiPalette.ZoneLow);
+        // The labels stand outside the rim, beyond the needle's reach, each clear of its neighbours; the
+        // narrow bands' labels sit just past their bands' edges.
+        ZoneLabel(m, "x3", 0f, LabelRadius, 48f, UiPalette.ZoneTop);
+        ZoneLabel(m, "x2.5", -15f, LabelRadius, 40f, UiPalette.ZoneMid);
+        ZoneLabel(m, "x2.5", 15f, LabelRadius, 40f, UiPalette.ZoneMid);
+        ZoneLabel(m, "x1.5", -34f, LabelRadius, 44f, UiPalette.ZoneLow);
+        ZoneLabel(m, "x1.5", 34f, LabelRadius, 44f, UiPalette.ZoneLow);
 
-        var point = UiKit.Node("Point", m, UiKit.Centre, Vector2.Zero, new Vector2(26f, GaugeRadius + 30f));
+        var point = UiKit.Node("Point", m, UiKit.Centre, Vector2.Zero, new Vector2(26f, NeedleLength));
         point.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         UiKit.Shape(point, UiPalette.TextLight, ImageShape.RoundedRect, 13f).RaycastTarget = false;
-        UiKit.Box("Tip", point.Transform, new Vector2(0f, (GaugeRadius + 30f) / 2f - 14f), new Vector2(40f, 40f), UiPalette.Gold, ImageShape.Circle);
+        UiKit.Box("Tip", point.Transform, new Vector2(0f, NeedleLength / 2f - 14f), new Vector2(40f, 40f), UiPalette.Gold, ImageShape.Circle);
         point.AddComponent(new PointerSwing { Amplitude = GaugeHalfSpan - 4f, HalfPeriod = 0.9f });
         UiKit.Box("Hub", m, Vector2.Zero, new Vector2(86f, 86f), UiPalette.TextLight, ImageShape.Circle);
         UiKit.Box("HubInner", m, Vector2.Zero, new Vector2(44f, 44f), UiPalette.Ink, ImageShape.Circle);
@@ -74,7 +77,7 @@ public static class WinPanelTemplate
     private static void ZoneLabel(Transform parent, string text, float degrees, float radius, float fontSize, Color color)
     {
         var rad = degrees * MathF.PI / 180f;
-        var label = UiKit.Label("Zone " + text, parent, new Vector2(MathF.Sin(rad) * radius, MathF.Cos(rad) * radius), new Vector2(120f, 56f), text, fontSize);
+        var label = UiKit.Label("Zone " + text, parent, new Vector2(MathF.Sin(rad) * radius, MathF.Cos(rad) * radius), new Vector2(110f, 56f), text, fontSize);
         label.OutlineColor = color * new Color(0.45f, 0.45f, 0.45f);
     }
 }
