@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Chopline.Engine;
 
@@ -12,9 +13,19 @@ internal static class SaveFile
 
     private const int MaxAsideAttempts = 1000;
 
+    private static readonly IReadOnlyList<string> s_NothingMended = [];
+
     /// <summary>Reads the record in the file, or null with the reason it cannot be used. A link is never followed.</summary>
-    public static object? TryRead(string path, Type type, out string? error)
+    public static object? TryRead(string path, Type type, out string? error) => TryRead(path, type, null, out error, out _, out _);
+
+    /// <summary>
+    /// Reads the record in the file after <paramref name="mend"/> has put its fields right, or null with the
+    /// reason it cannot be used; <paramref name="original"/> holds the bytes read when something was mended.
+    /// </summary>
+    public static object? TryRead(string path, Type type, SaveMend? mend, out string? error, out IReadOnlyList<string> mended, out byte[]? original)
     {
+        mended = s_NothingMended;
+        original = null;
         byte[] bytes;
         try
         {
@@ -39,7 +50,21 @@ internal static class SaveFile
         if (json.StartsWith(Encoding.UTF8.Preamble)) json = json[Encoding.UTF8.Preamble.Length..];
         try
         {
-            var value = JsonSerializer.Deserialize(json, type, SaveJson.Options);
+            object? value;
+            if (mend != null && JsonNode.Parse(json) is JsonObject stored)
+            {
+                var changes = mend(stored);
+                value = stored.Deserialize(type, SaveJson.Options);
+                if (changes.Count > 0)
+                {
+                    mended = changes;
+                    original = bytes;
+                }
+            }
+            else
+            {
+                value = JsonSerializer.Deserialize(json, type, SaveJson.Options);
+            }
             error = value == null ? "it holds null instead of a record" : null;
             return value;
         }
@@ -125,6 +150,40 @@ internal static class SaveFile
             target = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
         error = "every name for the moved copy is taken";
+        return null;
+    }
+
+    /// <summary>Writes the bytes to a new "&lt;name&gt;.corrupt-&lt;UTC time&gt;" beside the file, for a person to look at; never overwrites.</summary>
+    public static string? CopyAside(string path, byte[] bytes, out string? error)
+    {
+        var stem = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = stem;
+        for (var n = 2; n < MaxAsideAttempts; n++)
+        {
+            if (!Taken(target))
+            {
+                try
+                {
+                    using (var stream = SafeFile.CreateNew(target))
+                    {
+                        stream.Write(bytes);
+                        SafeFile.Sync(stream, target);
+                    }
+                    error = null;
+                    return target;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    if (!Taken(target))
+                    {
+                        error = OneLine(e.Message);
+                        return null;
+                    }
+                }
+            }
+            target = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+        error = "every name for the kept copy is taken";
         return null;
     }
 

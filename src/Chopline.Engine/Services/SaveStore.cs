@@ -18,6 +18,9 @@ public sealed class SaveStore : IDisposable
 
     private readonly bool m_Detached;
     private readonly HashSet<string> m_Failing = new();
+
+    // How each key's file was mended when it loaded: a file that mends is no damaged file to set aside.
+    private readonly Dictionary<string, SaveMend> m_Mends = new();
     private FileStream? m_Lock;
     private string m_SavingOff = "";
     private bool m_SkipLogged;
@@ -59,21 +62,23 @@ public sealed class SaveStore : IDisposable
     /// <summary>
     /// The record stored under the key. A file that cannot be used (damaged, a link, a folder) is moved aside
     /// and the backup is tried; when neither gives a record, <paramref name="missing"/> is returned. Fields
-    /// absent from the file are zero.
+    /// absent from the file are zero. With <paramref name="mend"/>, a file whose fields it had to put right
+    /// is copied aside as it was, and each field mended is one error line naming the file.
     /// </summary>
-    public T? Load<T>(string key, T? missing = default) where T : class
+    public T? Load<T>(string key, T? missing = default, SaveMend? mend = null) where T : class
     {
         var path = PathOf(key);
         if (m_Detached) return missing;
+        if (mend != null) m_Mends[key] = mend;
         var backup = path + ".bak";
         if (Present(path))
         {
-            if (SaveFile.TryRead(path, typeof(T), out var error) is T record) return record;
+            if (Read<T>(path, mend, out var error) is { } record) return record;
             var next = Present(backup) ? "trying the backup" : $"no backup, so '{key}' loads as missing";
             SetAside(path, error, next);
         }
         if (!Present(backup)) return missing;
-        if (SaveFile.TryRead(backup, typeof(T), out var backupError) is T restored)
+        if (Read<T>(backup, mend, out var backupError) is { } restored)
         {
             Log.Error(Present(path)
                 ? $"Loaded '{key}' from the backup {backup}; the damaged {path} is left in place"
@@ -101,7 +106,8 @@ public sealed class SaveStore : IDisposable
         {
             // The file being replaced becomes the backup, so a damaged one (or a link or a folder in its
             // place) is set aside first rather than pushing the last good copy out.
-            if (Present(path) && SaveFile.TryRead(path, type, out var error) == null && !SetAside(path, error, "saving over it"))
+            if (Present(path) && SaveFile.TryRead(path, type, m_Mends.GetValueOrDefault(key), out var error, out _, out _) == null
+                && !SetAside(path, error, "saving over it"))
             {
                 Failed(key, $"Save of '{key}' skipped: {path} could not be moved aside");
                 return;
@@ -254,6 +260,16 @@ public sealed class SaveStore : IDisposable
         {
             return true;
         }
+    }
+
+    private static T? Read<T>(string path, SaveMend? mend, out string? error) where T : class
+    {
+        if (SaveFile.TryRead(path, typeof(T), mend, out error, out var mended, out var original) is not T record) return null;
+        if (original == null) return record;
+        var aside = SaveFile.CopyAside(path, original, out var copyError);
+        var kept = aside != null ? $"the original is kept as {aside}" : $"the original could not be kept aside ({copyError})";
+        foreach (var change in mended) Log.Error($"Save file {path}: {change}; {kept}");
+        return record;
     }
 
     private static string Describe(FileKind kind) => kind switch

@@ -28,7 +28,7 @@ public sealed class BaseItemModel
 
     public int Rank => Info.Rank;
 
-    public int MaxLv => MaxList[Math.Clamp(Rank, 0, MaxList.Length - 1)];
+    public int MaxLv => MaxList[RankInList];
 
     public float Value => Row()?.Value ?? 1f;
 
@@ -36,9 +36,9 @@ public sealed class BaseItemModel
     public float Consume => Row()?.Consume ?? 1f;
 
     /// <summary>Share of the current rank done, 0 to 1.</summary>
-    public float Progress => Rank == 0
+    public float Progress => RankInList == 0
         ? (float)LV / MaxLv
-        : (float)(LV - MaxList[Rank - 1]) / (MaxLv - MaxList[Rank - 1]);
+        : (float)(LV - MaxList[RankInList - 1]) / (MaxLv - MaxList[RankInList - 1]);
 
     public string ValueStr => ID switch
     {
@@ -69,13 +69,16 @@ public sealed class BaseItemModel
     public bool IsMax() => LV >= MaxLv;
 
     /// <summary>Level within the current rank.</summary>
-    public int Index() => Rank == 0 ? LV : LV - MaxList[Rank - 1];
+    public int Index() => RankInList == 0 ? LV : LV - MaxList[RankInList - 1];
 
     public bool CanAdvanced() => LV == MaxLv && Rank < MaxList.Length - 1;
 
     public bool NeedAdvanced() => MaxLv != MaxList[^1];
 
     public void Advanced() => Info.Rank++;
+
+    // A stored rank is clamped when the record loads; this keeps a rank set since then from reading past the caps.
+    private int RankInList => Math.Clamp(Rank, 0, MaxList.Length - 1);
 
     private string ItemName => ID switch
     {

@@ -88,7 +88,7 @@ public static class DataContral
     {
         var key = typeof(T).Name;
         var saves = EngineServices.Saves;
-        var stored = saves.Exists(key) ? saves.Load<T>(key) : null;
+        var stored = saves.Exists(key) ? saves.Load<T>(key, null, StoredFieldRepair.For<T>()) : null;
         var record = new T();
         if (stored != null)
         {

@@ -15,6 +15,7 @@ public class PlayerInfo : BaseSaveInfo
     public bool IsFristOrder;
 
     /// <summary>0-based current level; the player sees Level + 1.</summary>
+    [StoredRange(0, int.MaxValue)]
     public int Level;
 
     public Dictionary<string, int> EvtNum = new();

@@ -24,10 +24,13 @@ public sealed class PlayerModel
     {
         Data.EvtNum ??= new Dictionary<string, int>();
         Data.EvtNum.TryGetValue(name, out var count);
-        if (add) count++;
+        if (add) count = NextLevel(count);
         Data.EvtNum[name] = count;
         return count;
     }
 
     public string GetSceneName() => "S1";
+
+    /// <summary>One more, except at the largest number a save holds, where the counter stays instead of turning negative.</summary>
+    public static int NextLevel(int level) => level == int.MaxValue ? level : level + 1;
 }

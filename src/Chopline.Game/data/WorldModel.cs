@@ -6,7 +6,12 @@ namespace Chopline.Game;
 public sealed class WorldModel
 {
     /// <summary>Every item has one rank with levels 0 to 20.</summary>
-    public static readonly int[] ItemLevelCaps = [20];
+    public const int MaxItemLevel = 20;
+
+    /// <summary>How many ranks an item has: the length of <see cref="ItemLevelCaps"/>.</summary>
+    public const int ItemRanks = 1;
+
+    public static readonly int[] ItemLevelCaps = [MaxItemLevel];
 
     public WorldInfo Info = new();
     public int ID;
@@ -17,16 +22,17 @@ public sealed class WorldModel
     public int[] MachineUnlockNeedNum = new int[3];
     public FreeModel FreeModel = new(new FreeInfo());
 
+    /// <summary>An amount that would stop being a number (an overflow to infinity) keeps the last finite one.</summary>
     public float Money
     {
         get => Info.Money;
-        set => Info.Money = value;
+        set => Info.Money = float.IsFinite(value) ? value : Info.Money;
     }
 
     public float Currency
     {
         get => Info.Currency;
-        set => Info.Currency = value;
+        set => Info.Currency = float.IsFinite(value) ? value : Info.Currency;
     }
 
     public int DiamondNum

@@ -52,7 +52,7 @@ public sealed class FailPanel : BasePanel
             if (m_Leaving || IsDestroyed) return;
             if (watched)
             {
-                DataContral.playerData.Level += 1;
+                DataContral.playerData.Level = PlayerModel.NextLevel(DataContral.playerData.Level);
                 DataContral.SaveData();
                 SDKManager.Inst?.SendEvent("level", DataContral.playerData.Level.ToString(CultureInfo.InvariantCulture), "", "");
             }

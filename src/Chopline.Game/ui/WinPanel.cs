@@ -78,7 +78,7 @@ public sealed class WinPanel : BasePanel
 
     public void Next()
     {
-        DataContral.playerData.Level += 1;
+        DataContral.playerData.Level = PlayerModel.NextLevel(DataContral.playerData.Level);
         DataContral.SaveData();
         SDKManager.Inst?.SendEvent("level", DataContral.playerData.Level.ToString(CultureInfo.InvariantCulture), "", "");
         var root = UIRoot.Inst;
