@@ -50,17 +50,21 @@ public sealed class LevelBuilderTests
         var doors = map.GetComponentsInChildren<ReboundDoor>().OrderBy(d => d.Transform.Position.Z).ToList();
         var first = doors[0].Transform.Position.Z;
 
-        foreach (var door in doors)
+        var firstRow = doors.Where(d => d.Transform.Position.Z == first).ToList();
+        var signs = doors.Select(d => d.Transform.Find(ReboundDoorHint.Name)?.GetComponent<Text>()).OfType<Text>().ToList();
+
+        Assert.All(signs, s => Assert.Contains(firstRow, d => s.Transform.Parent == d.Transform));
+        if (firstRow.Count == 1)
         {
-            var hint = door.Transform.Find(ReboundDoorHint.Name)?.GetComponent<Text>();
-            if (door.Transform.Position.Z != first)
-            {
-                Assert.Null(hint);
-                continue;
-            }
-            Assert.NotNull(hint);
             // The sign points away from the door's side of the track, towards the way past.
-            Assert.Equal(door.Transform.Position.X > 0f ? ReboundDoorHint.GoLeft : ReboundDoorHint.GoRight, hint.Content);
+            var door = firstRow[0].Transform;
+            Assert.Equal(door.Position.X > 0f ? ReboundDoorHint.GoLeft : ReboundDoorHint.GoRight, Assert.Single(signs).Content);
+        }
+        else
+        {
+            var sign = Assert.Single(signs);
+            Assert.Equal(ReboundDoorHint.GoBetween, sign.Content);
+            Assert.Equal(0f, sign.Transform.Position.X, 3);
         }
     }
 
