@@ -19,6 +19,7 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
     private bool m_Focused = true;
     private bool m_ResizedThisFrame;
     private bool m_ScreenshotRequested;
+    private bool m_SnapshotRequested;
     private bool m_FrameOpen;
     private int m_AppliedFps = -1;
 
@@ -58,6 +59,7 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
         m_ResizedThisFrame = Raylib.IsWindowResized();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) m_Overlay.Visible = !m_Overlay.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) m_FullScreen.Toggle();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) m_SnapshotRequested = true;
         m_FullScreen.Settle();
 
         var focused = Raylib.IsWindowFocused();
@@ -86,6 +88,11 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
             ScreenshotWritten = ScreenCapture.Write(m_ScreenshotPath);
             m_ScreenshotRequested = false;
         }
+        if (m_SnapshotRequested)
+        {
+            m_SnapshotRequested = false;
+            ScreenCapture.Write(SnapshotPath());
+        }
     }
 
     /// <summary>Shows the drawn frame, waits out the frame rate and collects window events. Render does it itself when nobody else has.</summary>
@@ -110,6 +117,10 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
         m_Sounds.Dispose();
         Raylib.CloseWindow();
     }
+
+    /// <summary>F12's picture: beside the saves, named by the time it was taken.</summary>
+    private static string SnapshotPath() =>
+        Path.Combine(Application.PersistentDataPath, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png");
 
     private void ApplyFrameRate()
     {
