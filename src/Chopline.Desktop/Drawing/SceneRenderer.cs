@@ -47,8 +47,11 @@ internal sealed class SceneRenderer : IDisposable
         MeshesDrawn = 0;
         m_Static.Refresh(world);
         if (world.Cameras.Count == 0 || world.Cameras[0].Clear == CameraClear.DepthOnly) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        foreach (var camera in world.Cameras)
+        var items = ui.BuildDrawList();
+        var cameras = world.Cameras;
+        for (var c = FirstVisibleCamera(cameras); c < cameras.Count; c++)
         {
+            var camera = cameras[c];
             var view = camera.ViewMatrix;
             var projection = CameraMatrices.Projection(camera, aspect);
             var viewProjection = view * projection;
@@ -65,8 +68,9 @@ internal sealed class SceneRenderer : IDisposable
             m_Effects.Draw(world, camera, viewProjection, frustum);
             Raylib.EndMode3D();
             Rlgl.SetCullFace(CullClockwise);
+            m_Ui.DrawWorld(items, camera, viewProjection, width, height, ui);
         }
-        m_Ui.Draw(ui.BuildDrawList(), height);
+        m_Ui.DrawScreen(items, height, ui);
     }
 
     public void Dispose()
@@ -76,6 +80,16 @@ internal sealed class SceneRenderer : IDisposable
         m_Meshes.Dispose();
         m_Shader.Dispose();
         m_Fonts.Dispose();
+    }
+
+    // Every camera fills the whole window, so one that clears colour paints over all the cameras before it.
+    private static int FirstVisibleCamera(RenderList<Camera> cameras)
+    {
+        for (var i = cameras.Count - 1; i > 0; i--)
+        {
+            if (cameras[i].Clear != CameraClear.DepthOnly) return i;
+        }
+        return 0;
     }
 
     private void SetLighting(RenderWorld world, Camera camera)

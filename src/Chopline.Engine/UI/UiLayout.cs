@@ -11,8 +11,8 @@ internal static class UiLayout
     /// </summary>
     public const float MaxWorldCanvasDistance = 40f;
 
-    /// <summary>Fills the geometry and colour of an item; false when there is nothing to see.</summary>
-    public static bool Fill(ref UiDrawItem item)
+    /// <summary>Fills the geometry and colour of an item, a world-space one as seen through <paramref name="camera"/> (else its canvas's camera); false when there is nothing to see.</summary>
+    public static bool Fill(ref UiDrawItem item, Camera? camera = null)
     {
         var graphic = item.Graphic;
         var color = graphic.TintedColor;
@@ -20,7 +20,7 @@ internal static class UiLayout
         if (color.A <= 0f) return false;
         var rect = graphic.RectTransform;
         Span<Vector2> c = stackalloc Vector2[4];
-        if (!UiGeometry.ScreenCorners(rect, item.Canvas, null, c, out var depth)) return false;
+        if (!UiGeometry.ScreenCorners(rect, item.Canvas, camera, c, out var depth)) return false;
         if (item.IsWorldSpace && depth > MaxWorldCanvasDistance) return false;
         var r = rect.Rect;
         if (r.Width <= 0f || r.Height <= 0f) return false;

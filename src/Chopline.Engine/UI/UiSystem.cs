@@ -95,6 +95,17 @@ public sealed class UiSystem
         return CollectionsMarshal.AsSpan(m_Draw);
     }
 
+    /// <summary>
+    /// Places a world-space item from <see cref="BuildDrawList"/> as seen through <paramref name="camera"/>, for a
+    /// backend that draws world canvases in the view of each camera that shows them; false when that camera
+    /// does not see it.
+    /// </summary>
+    public static bool PlaceFor(ref UiDrawItem item, Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        return item.IsWorldSpace && UiLayout.Fill(ref item, camera);
+    }
+
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         ArgumentNullException.ThrowIfNull(results);

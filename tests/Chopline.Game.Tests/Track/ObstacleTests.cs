@@ -20,8 +20,12 @@ public sealed class ObstacleTests
         Assert.Equal("24", cube.Num!.Content);
         game.Host.RunFrame();
 
-        for (var i = 0; i < 5; i++) cube.OnceAttack(TrackFixture.Axe(), 10f);
+        for (var i = 0; i < 3; i++) cube.OnceAttack(TrackFixture.Axe(), 10f);
+        Assert.True(cube.Num.GameObject.ActiveInHierarchy);
+        for (var i = 0; i < 2; i++) cube.OnceAttack(TrackFixture.Axe(), 10f);
         game.Seconds(0.5f);
+
+        Assert.False(cube.Num.GameObject.ActiveInHierarchy, "the number floats on over a cube with no piece left");
 
         Assert.Equal(4, cube.Waters.Count);
         Assert.False(cube.GetComponent<Collider>()!.Enabled);

@@ -42,7 +42,12 @@ public sealed class IronCube : MoveItem, IMelt
         if (Fragment == null || Fragment.RemainingNum <= 0) return;
         Fragment.DestroyOnce();
         ThrowBlob();
-        if (Fragment.RemainingNum == 0) Hide();
+        if (Fragment.RemainingNum == 0)
+        {
+            Hide();
+            // Its number goes with the last piece rather than floating over the empty spot.
+            Num?.GameObject.SetActive(false);
+        }
         if (animator != null)
         {
             animator.SetTrigger("Hit");
