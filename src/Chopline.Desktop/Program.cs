@@ -11,7 +11,11 @@ public static class Program
     /// <summary>The development entry: forces the map given by --level, then boots as usual.</summary>
     private const string DevelopmentScene = "SwitchScene";
 
-    public static int Main(string[] args) => new LaunchCommand(Run).Invoke(args);
+    public static int Main(string[] args)
+    {
+        GameHost.PrepareFirstUse();
+        return new LaunchCommand(Run).Invoke(args);
+    }
 
     private static int Run(LaunchOptions options)
     {

@@ -24,6 +24,7 @@ public sealed class GameHost
     {
         m_Platform = platform ?? throw new ArgumentNullException(nameof(platform));
         options ??= new HostOptions();
+        PrepareFirstUse();
         m_Runtime = SceneRuntime.Reset();
         Time.Reset();
         Input.Reset();
@@ -52,6 +53,12 @@ public sealed class GameHost
 
     /// <summary>Time spent in the last frame's drawing, in milliseconds.</summary>
     public double LastRenderMs { get; private set; }
+
+    /// <summary>
+    /// Starts, on a worker thread, the first-use work the frame loop would otherwise pay mid-level (the
+    /// physics solver's compilation). Call it as early as the process allows; the host calls it too.
+    /// </summary>
+    public static void PrepareFirstUse() => PhysicsWarmUp.Begin();
 
     /// <summary>Loads the first scene at the end of the first frame.</summary>
     public static void Start(string firstScene)

@@ -450,6 +450,7 @@ internal sealed class PhysicsWorld : IDisposable
     private World EnsureWorld()
     {
         if (m_World != null) return m_World;
+        PhysicsWarmUp.Wait();
         m_World = new World
         {
             SolveMode = SolveMode.Deterministic,
