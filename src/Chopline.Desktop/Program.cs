@@ -24,7 +24,6 @@ public static class Program
             Console.Error.WriteLine($"--level {options.Level}: there are maps 1 to {MapLoader.MapCount}");
             return 2;
         }
-        RegisterScenes(options);
         var firstScene = options.DevelopmentStart ? DevelopmentScene : FirstScene;
         var hostOptions = new HostOptions
         {
@@ -33,9 +32,15 @@ public static class Program
             AppVersion = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
             RandomSeed = LaunchSeed.Choose(options.Seed),
         };
-        return options.Headless
-            ? HeadlessRunner.Run(options, hostOptions, firstScene)
-            : DesktopRunner.Run(options, hostOptions, firstScene);
+        if (options.Headless)
+        {
+            RegisterScenes(options);
+            return HeadlessRunner.Run(options, hostOptions, firstScene);
+        }
+        // Opening the window waits on the display for about as long as registering the scenes (parsing
+        // and checking every map) takes, so the two run side by side; the host starts once both are done.
+        var registering = Task.Run(() => RegisterScenes(options));
+        return DesktopRunner.Run(options, hostOptions, firstScene, registering);
     }
 
     internal static void RegisterScenes(LaunchOptions options)

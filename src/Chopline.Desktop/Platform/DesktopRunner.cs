@@ -11,7 +11,8 @@ internal static class DesktopRunner
     /// <summary>Frames before the allocation count starts: first-use uploads and caches fill in these.</summary>
     private const int WarmUpFrames = 60;
 
-    public static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene)
+    /// <summary>The host starts once <paramref name="registering"/>, the scene registration begun beside the window's opening, is done; its failure is rethrown.</summary>
+    public static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene, Task registering)
     {
         if (DisplayCheck.IsMissing()) return NoDisplay();
         DesktopPlatform platform;
@@ -23,7 +24,11 @@ internal static class DesktopRunner
         {
             return NoDisplay();
         }
-        using (platform) return Play(platform, options, hostOptions, firstScene);
+        using (platform)
+        {
+            registering.GetAwaiter().GetResult();
+            return Play(platform, options, hostOptions, firstScene);
+        }
     }
 
     private static int NoDisplay()

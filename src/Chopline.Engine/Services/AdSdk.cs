@@ -12,7 +12,11 @@ public sealed class AdSdk
     private readonly List<LevelNotification> m_Levels = new();
     private float m_ScaleBeforeRewarded = 1f;
 
-    public float ReadyDelay { get; set; } = 0.2f;
+    /// <summary>
+    /// The simulated start-up latency. Boot waits for it behind the loading panel, so it is kept short: at
+    /// 0.2 s it was nearly half of the time from launch to the level's first frame.
+    /// </summary>
+    public float ReadyDelay { get; set; } = 0.05f;
 
     public bool IsInitialized { get; private set; }
 

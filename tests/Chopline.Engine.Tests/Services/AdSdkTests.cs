@@ -27,6 +27,7 @@ public sealed class AdSdkTests : IDisposable
     public void Initialize_AfterReadyDelayOfRealTime_CallsEachListenerOnce()
     {
         var calls = 0;
+        Sdk.ReadyDelay = 0.2f;
         Sdk.AddReadyListener(() => calls++);
         Sdk.Initialize();
         Sdk.Initialize();
