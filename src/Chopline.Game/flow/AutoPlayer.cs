@@ -21,7 +21,8 @@ public sealed class AutoPlayer : Behaviour
         new(0.02f, 0.5f), new(0.98f, 0.5f), new(0.02f, 0.02f), new(0.98f, 0.02f), new(0.5f, 0.01f), new(0.02f, 0.98f),
     ];
 
-    private static readonly string[] s_DismissPaths = ["Root/Get", "Close", "Root/Close"];
+    /// <summary>The ways out of a panel that take no video: a result's main button, a close, a pause's resume, a refusal.</summary>
+    private static readonly string[] s_DismissPaths = ["Root/Get", "Close", "Root/Close", "Root/Resume", "Root/Lose"];
 
     private readonly List<RaycastResult> m_Hits = new();
     private float m_NextTapAt;
@@ -101,7 +102,7 @@ public sealed class AutoPlayer : Behaviour
         return top;
     }
 
-    /// <summary>The button that leaves a panel without a video: a result panel's main button, else its close button.</summary>
+    /// <summary>The first of the ways out the panel has.</summary>
     private static string DismissPath(Transform panel)
     {
         foreach (var path in s_DismissPaths)

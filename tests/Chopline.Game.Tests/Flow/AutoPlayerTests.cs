@@ -44,20 +44,41 @@ public sealed class AutoPlayerTests
         Assert.DoesNotContain(game.Lines, l => l.Contains("RewardAD", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void OfflineOfferDrawnOverTheMainPanel_IsClosedWithoutTheVideo_ThenTheRunStarts()
+    public static TheoryData<string> PanelsTheBotLeaves => new() { nameof(OfflinePanel), nameof(SettingPanel), nameof(NewHatPanel), nameof(PausePanel) };
+
+    [Theory]
+    [MemberData(nameof(PanelsTheBotLeaves))]
+    public void PanelDrawnOverTheMainPanel_IsLeftWithoutTheVideo_ThenTheRunStarts(string panel)
     {
         using var game = new GameHarness(beforeStart: () => GameLaunch.Autoplay = true);
         game.BootToLevel();
-        // Opened before the main panel as at a start after a long absence, and drawn over it.
         var root = UIRoot.Inst!;
         var main = root.Get<MainPanel>()!;
-        root.m_currentUI.Remove(main);
-        root.Add<OfflinePanel>().SetTime(60f, 1f);
-        root.m_currentUI.Add(main);
+        // Nothing pauses under the loading panel, whose clock a pause would stop.
+        Assert.True(game.RunUntil(() => root.Get<LoadPanel>() == null, 300));
+        BasePanel opened;
+        if (panel == nameof(OfflinePanel))
+        {
+            // Opened before the main panel, as at a start after a long absence, yet drawn over it.
+            root.m_currentUI.Remove(main);
+            var offline = root.Add<OfflinePanel>();
+            offline.SetTime(60f, 1f);
+            root.m_currentUI.Add(main);
+            opened = offline;
+        }
+        else
+        {
+            opened = panel switch
+            {
+                nameof(SettingPanel) => root.Add<SettingPanel>(),
+                nameof(NewHatPanel) => root.Add<NewHatPanel>(),
+                _ => root.Add<PausePanel>(),
+            };
+        }
+        Assert.True(opened.currentSortLayer > main.currentSortLayer, "the panel is not drawn over the main panel");
 
-        Assert.True(game.RunUntil(() => GameContral.Inst!.IsPlaying, 1200), "the bot never got past the offline offer");
-        Assert.Null(root.Get<OfflinePanel>());
+        Assert.True(game.RunUntil(() => GameContral.Inst!.IsPlaying, 1200), $"the bot never got past the {panel}");
+        Assert.DoesNotContain(root.m_currentUI, p => p.GetType().Name == panel);
         Assert.DoesNotContain(game.Lines, l => l.Contains("RewardAD", StringComparison.Ordinal));
     }
 }
