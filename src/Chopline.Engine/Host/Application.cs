@@ -23,9 +23,13 @@ public static class Application
 
     internal static bool QuitRequested { get; set; }
 
+    /// <summary>Far above any packaged file; a bigger one is refused rather than read into memory.</summary>
+    public const long MaxDataFileBytes = 16L * 1024 * 1024;
+
     /// <summary>
     /// Reads a file of the packaged data folder. The result arrives on the next frame, on the main thread;
-    /// a missing or unreadable file completes with an error text.
+    /// a missing or unreadable file, or one that is no plain file under <see cref="MaxDataFileBytes"/> (a pipe,
+    /// a device, a folder), completes with an error text naming it.
     /// </summary>
     public static FileReadOperation ReadDataFile(string relativePath)
     {
@@ -36,7 +40,11 @@ public static class Application
         string? error = null;
         try
         {
-            data = File.ReadAllBytes(path);
+            data = SafeFile.ReadAll(path, MaxDataFileBytes, followLink: true);
+        }
+        catch (UnsafePathException e)
+        {
+            error = $"cannot read {path}: it {e.What}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

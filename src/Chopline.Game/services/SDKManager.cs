@@ -43,6 +43,8 @@ public sealed class SDKManager : Behaviour
     public void Init()
     {
         EvtDispatcher.AddListener(Events.OnTimeChange, OnTimeChange);
+        // The deployment settings are read at start, so a damaged file is reported then, not never.
+        _ = Const.Sdk;
         EngineServices.Sdk.Initialize();
     }
 

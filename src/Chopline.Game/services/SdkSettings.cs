@@ -15,6 +15,7 @@ public sealed class SdkSettings
     public const string EnvironmentPrefix = "CHOPLINE_SDK_";
 
     private static SdkSettings? s_Current;
+    private static string? s_CurrentPath;
 
     public string MediationToken { get; init; } = "";
     public string AppId { get; init; } = "";
@@ -23,15 +24,38 @@ public sealed class SdkSettings
     public string RewardedVideoID { get; init; } = "";
     public string BannerID { get; init; } = "";
 
-    public static SdkSettings Current => s_Current ??= Load(Path.Combine(Application.DataPath, FileName));
+    /// <summary>Far above six identifiers; a bigger file is refused unread.</summary>
+    public const long MaxFileBytes = 64 * 1024;
 
-    /// <summary>Reads the file, then the environment; a missing or malformed file logs one error naming it.</summary>
+    /// <summary>The settings of the packaged data folder in use, read once per folder.</summary>
+    public static SdkSettings Current
+    {
+        get
+        {
+            var path = Path.Combine(Application.DataPath, FileName);
+            if (s_Current == null || s_CurrentPath != path)
+            {
+                s_Current = Load(path);
+                s_CurrentPath = path;
+            }
+            return s_Current;
+        }
+    }
+
+    /// <summary>
+    /// Reads the file, then the environment; a missing or malformed file, or one that is no plain file under
+    /// <see cref="MaxFileBytes"/>, logs one error naming it.
+    /// </summary>
     public static SdkSettings Load(string path)
     {
         var fromFile = new SdkSettings();
         try
         {
-            fromFile = JsonSerializer.Deserialize<SdkSettings>(File.ReadAllText(path)) ?? fromFile;
+            fromFile = JsonSerializer.Deserialize<SdkSettings>(SafeFile.ReadAll(path, MaxFileBytes, followLink: true)) ?? fromFile;
+        }
+        catch (UnsafePathException e)
+        {
+            Log.Error($"{path}: cannot read the SDK settings: it {e.What}; the identifiers stay empty unless the environment sets them");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

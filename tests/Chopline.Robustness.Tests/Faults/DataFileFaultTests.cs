@@ -4,7 +4,7 @@ using Chopline.Robustness.Tests.Harness;
 
 namespace Chopline.Robustness.Tests.Faults;
 
-/// <summary>A damaged tables file beside the executable, and map texts with bad entries: one clear error naming the file, never a crash.</summary>
+/// <summary>A damaged tables file beside the executable, and map texts with bad entries: one clear error naming the file, never a crash or a hang.</summary>
 public sealed class DataFileFaultTests
 {
     public enum TablesDamage
@@ -14,7 +14,21 @@ public sealed class DataFileFaultTests
         Truncated,
         Garbage,
         CutInsideARow,
+        Pipe,
+        Device,
+        Folder,
     }
+
+    public enum SettingsDamage
+    {
+        Garbage,
+        WrongKind,
+        Pipe,
+        Device,
+    }
+
+    /// <summary>Far longer than a boot takes; a hang ends the test instead of the run.</summary>
+    private static readonly TimeSpan s_BootLimit = TimeSpan.FromSeconds(60);
 
     [Theory]
     [InlineData(TablesDamage.Missing)]
@@ -22,12 +36,14 @@ public sealed class DataFileFaultTests
     [InlineData(TablesDamage.Truncated)]
     [InlineData(TablesDamage.Garbage)]
     [InlineData(TablesDamage.CutInsideARow)]
-    public void DamagedTablesFile_BootLogsOneErrorNamingTheFile_AndKeepsRunning(TablesDamage damage)
+    [InlineData(TablesDamage.Pipe)]
+    [InlineData(TablesDamage.Device)]
+    [InlineData(TablesDamage.Folder)]
+    public async Task DamagedTablesFile_BootLogsOneErrorNamingTheFile_AndKeepsRunning(TablesDamage damage)
     {
         using var save = new TempDir();
-        using var data = new TempDir("chopline-data-");
+        using var data = CopyOfShippedData();
         var shipped = File.ReadAllBytes(Path.Combine(GameBoot.ShippedDataDir, DataContral.TablesFile));
-        foreach (var file in Directory.GetFiles(GameBoot.ShippedDataDir)) File.Copy(file, data.File(Path.GetFileName(file)));
         var target = data.File(DataContral.TablesFile);
         switch (damage)
         {
@@ -36,13 +52,80 @@ public sealed class DataFileFaultTests
             case TablesDamage.Truncated: File.WriteAllBytes(target, shipped[..(shipped.Length / 3)]); break;
             case TablesDamage.Garbage: File.WriteAllBytes(target, Enumerable.Range(0, 4096).Select(i => (byte)(i * 7919 >> 3)).ToArray()); break;
             case TablesDamage.CutInsideARow: File.WriteAllBytes(target, shipped[..^3]); break;
+            default: PutInPlace(target, damage.ToString()); break;
         }
-        using var game = new GameBoot(save.Path, data.Path);
-        game.Frames(600);
-        var errors = game.Errors;
+        var (errors, quit) = await Task.Run(() =>
+        {
+            using var game = new GameBoot(save.Path, data.Path);
+            game.Frames(600);
+            return (game.Errors.ToList(), game.Host.QuitRequested);
+        }).WaitAsync(s_BootLimit);
         Assert.True(errors.Count == 1, "expected one error line, got: " + string.Join(" | ", errors));
         Assert.Contains(DataContral.TablesFile, errors[0], StringComparison.Ordinal);
-        Assert.False(game.Host.QuitRequested);
+        Assert.False(quit);
+    }
+
+    [Theory]
+    [InlineData(SettingsDamage.Garbage)]
+    [InlineData(SettingsDamage.WrongKind)]
+    [InlineData(SettingsDamage.Pipe)]
+    [InlineData(SettingsDamage.Device)]
+    public async Task DamagedSdkSettings_BootLogsOneErrorNamingTheFile_AndPlays(SettingsDamage damage)
+    {
+        using var save = new TempDir();
+        using var data = CopyOfShippedData();
+        var target = data.File(SdkSettings.FileName);
+        switch (damage)
+        {
+            case SettingsDamage.Garbage: File.WriteAllText(target, "\u0001 not json }{"); break;
+            case SettingsDamage.WrongKind: File.WriteAllText(target, "{\"AppId\": [1, 2]}"); break;
+            default: PutInPlace(target, damage.ToString()); break;
+        }
+        var (errors, played) = await Task.Run(() =>
+        {
+            using var game = new GameBoot(save.Path, data.Path);
+            return (game.Errors, game.ReachPlay());
+        }).WaitAsync(s_BootLimit);
+        Assert.True(played, "the game did not reach play: " + string.Join(" | ", errors));
+        Assert.True(errors.Count == 1, "expected one error line, got: " + string.Join(" | ", errors));
+        Assert.Contains(SdkSettings.FileName, errors[0], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Pipe")]
+    [InlineData("Device")]
+    public async Task MapFileThatIsNoPlainFile_IsOneErrorNamingIt(string what)
+    {
+        using var dir = new TempDir();
+        var path = dir.File("L1.map");
+        File.WriteAllText(path, "");
+        PutInPlace(path, what);
+        var (read, errors) = await Task.Run(() => (MapFileSource.TryRead(path, out _, out var e), e)).WaitAsync(s_BootLimit);
+        Assert.False(read);
+        Assert.Contains(path, Assert.Single(errors), StringComparison.Ordinal);
+    }
+
+    private static TempDir CopyOfShippedData()
+    {
+        var data = new TempDir("chopline-data-");
+        foreach (var file in Directory.GetFiles(GameBoot.ShippedDataDir)) File.Copy(file, data.File(Path.GetFileName(file)));
+        return data;
+    }
+
+    /// <summary>Puts a pipe, a link to an endless device, or a folder where a packaged file should be.</summary>
+    private static void PutInPlace(string target, string what)
+    {
+        File.Delete(target);
+        switch (what)
+        {
+            case "Pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [target])) mkfifo.WaitForExit();
+                Assert.True(File.Exists(target), "mkfifo made no pipe");
+                break;
+            case "Device": File.CreateSymbolicLink(target, "/dev/zero"); break;
+            case "Folder": Directory.CreateDirectory(target); break;
+            default: throw new ArgumentOutOfRangeException(nameof(what), what, "no such damage");
+        }
     }
 
     public static TheoryData<string, string, string> BadEntries => new()

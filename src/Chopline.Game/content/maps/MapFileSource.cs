@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Text;
 using Chopline.Engine;
 
 namespace Chopline.Game;
@@ -51,6 +52,9 @@ public static class MapFileSource
         return true;
     }
 
+    /// <summary>Far above any map; a bigger file, or one that is no plain file (a pipe, a device), is refused unread.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
     /// <summary>Reads and checks a map file; the errors name the file, line, entry and field of each fault.</summary>
     public static bool TryRead(string path, [NotNullWhen(true)] out MapData? map, out IReadOnlyList<string> errors)
     {
@@ -58,7 +62,7 @@ public static class MapFileSource
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = Encoding.UTF8.GetString(SafeFile.ReadAll(path, MaxFileBytes, followLink: true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
