@@ -17,6 +17,9 @@ public static class WinPanelTemplate
         var panel = UiKit.Stretch("WinPanel", parent);
         UiKit.Shade(panel);
         var root = ResultCard.Build(panel.Transform, new Vector2(940f, 1300f));
+        // Down a little, so the card's top edge clears the level label of the main panel beneath.
+        foreach (var card in new[] { "Edge", "Root" })
+            panel.Transform.FindRequired(card).GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -50f);
         var t = root.Transform;
 
         var win = UiKit.Node("Win", t, UiKit.Centre, new Vector2(0f, 560f), new Vector2(560f, 560f));
