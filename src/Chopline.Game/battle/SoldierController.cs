@@ -56,7 +56,7 @@ public class SoldierController : Behaviour
             RefreshInputData(Input.MousePosition);
             panel?.RefreshInfo(PowerScale, shootDirection);
             m_AimFov?.Kill();
-            m_AimFov = world.cam.FieldOfViewTo(world.cam.InitFieldOfView + Math.Clamp(PowerScale, 0f, 1f) * CameraController.MaxExtraFieldOfView, 0.25f);
+            m_AimFov = world.cam.FieldOfViewTo(world.cam.RestingFieldOfView + Math.Clamp(PowerScale, 0f, 1f) * CameraController.MaxExtraFieldOfView, 0.25f);
             world.Prediction.UpdatePos(ShootPower, shootDirection * Mathq.Deg2Rad);
             CurrentArch.ChangeBody(-shootDirection, PowerScale, 0f);
         }
@@ -122,7 +122,7 @@ public class SoldierController : Behaviour
         if (world != null)
         {
             m_AimFov?.Kill();
-            world.cam.FieldOfViewTo(world.cam.InitFieldOfView, 0.25f);
+            world.cam.FieldOfViewTo(world.cam.RestingFieldOfView, 0.25f);
         }
         CreatArrow(true);
         var tools = ToolManager.inst;
@@ -164,8 +164,7 @@ public class SoldierController : Behaviour
 
         if (isCamFollow && world != null)
         {
-            world.cam.targetToFollow = arrow.Transform;
-            world.cam.SwitchCamMode(ShootCameraState.Behind, 1f);
+            world.cam.FollowFromPresentPose(arrow.Transform, ShootCameraState.Behind, 1f);
         }
         return arrow;
     }

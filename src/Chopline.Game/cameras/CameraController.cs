@@ -32,7 +32,16 @@ public sealed class CameraController : Behaviour
     public readonly Vector3[] m_AngleOffsets = [Vector3.Zero, Vector3.Zero];
     public Transform m_Transform = null!;
 
+    /// <summary>
+    /// Authored: the narrowest horizontal view, in degrees, the rig may show at rest. A tall window widens the
+    /// vertical view until the sides still take this in; 0 leaves the resting view as authored.
+    /// </summary>
+    public float MinHorizontalFieldOfView;
+
     private bool m_Captured;
+    private bool m_BlendFromPresent;
+    private Vector3 m_FromPosition;
+    private Vector3 m_FromLookPoint;
 
     protected override void Awake()
     {
@@ -68,7 +77,7 @@ public sealed class CameraController : Behaviour
         }
         m_Transform.Move(InitPos, FlightTime);
         m_Transform.Rotate(InitRotation, FlightTime);
-        FieldOfViewTo(InitFieldOfView, FlightTime).OnComplete(() =>
+        FieldOfViewTo(RestingFieldOfView, FlightTime).OnComplete(() =>
         {
             cb?.Invoke();
             IsPause = false;
@@ -106,8 +115,28 @@ public sealed class CameraController : Behaviour
 
     public void MoveTo(Vector3 pos) => m_Transform.Move(pos + GetOffset(m_CameraAnglePreset), FlightTime);
 
+    /// <summary>
+    /// Follows a new target with a blend into newMode that starts from where the rig stands and looks now,
+    /// not from the old preset's offsets around the new target: handing the view from the aim to the arrow
+    /// then glides from the wide shot into the chase instead of cutting to a close-up first. The rig glides
+    /// from the place it stood and its gaze turns from the point it looked at.
+    /// </summary>
+    public void FollowFromPresentPose(Transform target, ShootCameraState newMode, float time)
+    {
+        var position = m_Transform.Position;
+        var previous = targetToFollow;
+        var lookDistance = previous != null && !previous.IsDestroyed ? Vector3.Distance(position, previous.Position) : GetOffset(m_CameraAnglePreset).Length();
+        var lookPoint = position + m_Transform.Forward * lookDistance;
+        targetToFollow = target;
+        SwitchCamMode(newMode, time);
+        m_BlendFromPresent = true;
+        m_FromPosition = position;
+        m_FromLookPoint = lookPoint;
+    }
+
     public void SwitchCamMode(ShootCameraState newMode, float time)
     {
+        m_BlendFromPresent = false;
         OldCameraAnglePreset = m_CameraAnglePreset;
         m_CameraAnglePreset = newMode;
         Scale = 0f;
@@ -124,7 +153,7 @@ public sealed class CameraController : Behaviour
 
     public void AdjustScale(float value, bool isSlow)
     {
-        var fov = InitFieldOfView + Math.Clamp(value, 0f, 1f) * MaxExtraFieldOfView;
+        var fov = RestingFieldOfView + Math.Clamp(value, 0f, 1f) * MaxExtraFieldOfView;
         if (isSlow) FieldOfViewTo(fov, 0.25f);
         else Cam.FieldOfView = fov;
     }
@@ -139,6 +168,18 @@ public sealed class CameraController : Behaviour
     }
 
     public void ResetCamera() => RefreshPos();
+
+    /// <summary>The vertical view of the battle at rest: <see cref="InitFieldOfView"/>, widened for a window too narrow for it.</summary>
+    public float RestingFieldOfView
+    {
+        get
+        {
+            if (MinHorizontalFieldOfView <= 0f) return InitFieldOfView;
+            var halfWidth = MathF.Tan(MinHorizontalFieldOfView * 0.5f * Mathq.Deg2Rad);
+            var fitted = 2f * MathF.Atan(halfWidth / Math.Max(0.01f, Cam.Aspect)) * Mathq.Rad2Deg;
+            return Math.Clamp(Math.Max(InitFieldOfView, fitted), 1f, 179f - MaxExtraFieldOfView);
+        }
+    }
 
     public Tween FieldOfViewTo(float fov, float time) =>
         Tweens.To(() => Cam.FieldOfView, v => Cam.FieldOfView = v, fov, time).SetTarget(Cam);
@@ -155,8 +196,13 @@ public sealed class CameraController : Behaviour
     {
         var p = targetToFollow!.Position;
         var s = Math.Clamp(Scale, 0f, 1f);
-        m_Transform.Position = p + Vector3.Lerp(GetOffset(OldCameraAnglePreset), GetOffset(m_CameraAnglePreset), s);
-        m_Transform.LookAt(p + Vector3.Lerp(GetLookAtOffset(OldCameraAnglePreset), GetLookAtOffset(m_CameraAnglePreset), s));
+        var position = p + GetOffset(m_CameraAnglePreset);
+        var look = p + GetLookAtOffset(m_CameraAnglePreset);
+        // From the present pose the rig leaves the place it stood and turns from the point it looked at.
+        var fromPosition = m_BlendFromPresent ? m_FromPosition : p + GetOffset(OldCameraAnglePreset);
+        var fromLook = m_BlendFromPresent ? m_FromLookPoint : p + GetLookAtOffset(OldCameraAnglePreset);
+        m_Transform.Position = Vector3.Lerp(fromPosition, position, s);
+        m_Transform.LookAt(Vector3.Lerp(fromLook, look, s));
     }
 
     /// <summary>The runner camera the fly-in starts from and the fly-back ends on.</summary>

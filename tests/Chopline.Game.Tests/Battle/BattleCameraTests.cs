@@ -31,7 +31,7 @@ public sealed class BattleCameraTests
         var scene = new BattleScene();
         var cam = scene.World.cam;
         cam.AdjustScale(value, false);
-        Assert.Equal(cam.InitFieldOfView + extra, cam.Cam.FieldOfView, 3);
+        Assert.Equal(cam.RestingFieldOfView + extra, cam.Cam.FieldOfView, 3);
     }
 
     [Fact]

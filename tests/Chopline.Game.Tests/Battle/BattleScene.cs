@@ -10,9 +10,12 @@ namespace Chopline.Game.Tests.Battle;
 /// </summary>
 internal sealed class BattleScene
 {
-    public BattleScene(int enemyNum = 6, float nextPointZ = 0f, float enemyDistance = 25f)
+    public BattleScene(int enemyNum = 6, float nextPointZ = 0f, float enemyDistance = 25f, int screenWidth = 1080, int screenHeight = 1920, int seed = 1)
     {
         Panels = new PanelScene();
+        Panels.Platform.Feed.ScreenWidth = screenWidth;
+        Panels.Platform.Feed.ScreenHeight = screenHeight;
+        Rng.Reseed(seed);
         CoreTemplates.Register();
         GameSounds.Register();
         EffectTemplates.Register();
@@ -32,6 +35,8 @@ internal sealed class BattleScene
         World = Block.GetComponent<BaseWorld>()!;
         Frames(2);
     }
+
+    private Vector2 m_Press;
 
     public PanelScene Panels { get; }
 
@@ -70,6 +75,38 @@ internal sealed class BattleScene
             Feed.PointerPosition = Vector2.Lerp(from, to, i / 5f);
             Frames(1);
         }
+        Feed.PointerHeld = false;
+        Frames(1);
+    }
+
+    /// <summary>Presses at the middle of the screen and drags back for this power (0 to 1) and elevation, still held.</summary>
+    public void DrawBow(float power, float degrees)
+    {
+        var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        var length = power / (SoldierController.PowerPerDrag * SoldierController.DragScale);
+        var a = degrees * Mathq.Deg2Rad;
+        var pull = new Vector2(MathF.Cos(a), MathF.Sin(a)) * length;
+        m_Press = centre + pull * 0.5f;
+        Feed.PointerPosition = m_Press;
+        Feed.PointerHeld = true;
+        Frames(1);
+        for (var i = 1; i <= 5; i++)
+        {
+            Feed.PointerPosition = centre + pull * (0.5f - i / 5f);
+            Frames(1);
+        }
+    }
+
+    /// <summary>Lets go back at the press point: too weak to shoot, so the draw is cancelled.</summary>
+    public void Cancel()
+    {
+        Feed.PointerPosition = m_Press;
+        Frames(1);
+        Release();
+    }
+
+    public void Release()
+    {
         Feed.PointerHeld = false;
         Frames(1);
     }

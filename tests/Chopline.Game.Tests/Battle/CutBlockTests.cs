@@ -50,6 +50,6 @@ public sealed class CutBlockTests
         scene.Seconds(2.5f);
         Assert.Equal(30f, scene.Block.Transform.Position.Z, 3);
         Assert.Equal(1, scene.Block.Rank);
-        Assert.Equal(30f + CutBlockTemplate.ArcherZ, scene.World.cam.InitPos.Z - CameraController.PresetPosOffsets[0].Z, 3);
+        Assert.Equal(30f + scene.World.CamTarget.LocalPosition.Z, scene.World.cam.InitPos.Z - CameraController.PresetPosOffsets[0].Z, 3);
     }
 }

@@ -39,9 +39,9 @@ public static class ArrowTemplate
         return go;
     }
 
-    public static GameObject BuildMarker(Transform? parent) => Marker("AimMarker", parent, BattleKit.Marker, 0.14f);
+    public static GameObject BuildMarker(Transform? parent) => Marker("AimMarker", parent, BattleKit.Marker, 0.32f);
 
-    public static GameObject BuildOldMarker(Transform? parent) => Marker("OldAimMarker", parent, BattleKit.OldMarker, 0.1f);
+    public static GameObject BuildOldMarker(Transform? parent) => Marker("OldAimMarker", parent, BattleKit.OldMarker, 0.24f);
 
     private static GameObject Marker(string name, Transform? parent, Material material, float size)
     {

@@ -16,6 +16,15 @@ public static class CutBlockTemplate
     public const float ArcherZ = 3f;
     public static readonly Vector3 ForgePos = new(-3.1f, 0f, 3f);
 
+    /// <summary>The battle camera's vertical view at rest in a wide window.</summary>
+    public const float RestingFieldOfView = 70f;
+
+    /// <summary>The height over the range the aim view is centred on: halfway up the highest arc.</summary>
+    public const float AimViewHeight = 6f;
+
+    /// <summary>What a tall window keeps of the sides: enough for the enemy line while the camera rides behind an arrow.</summary>
+    public const float MinHorizontalFieldOfView = 57f;
+
     /// <summary>nextPointZ is the next point's distance ahead of the block (0: it stays where it is).</summary>
     public static GameObject Build(Transform? parent, int enemyNum, float nextPointZ, float enemyDistance)
     {
@@ -32,10 +41,13 @@ public static class CutBlockTemplate
 
         var shoot = BattleKit.Node("Shoot", go.Transform).Transform;
         var archersAt = new Vector3(0f, 0f, ArcherZ);
+        enemyNum = Math.Max(1, enemyNum);
+        var aimView = AimViewPoint(enemyDistance, EnemyTemplate.Depth(enemyNum));
         var soldierArea = BattleKit.Node("SoldierArea", shoot).Transform;
-        BattleKit.Node("Point", soldierArea, archersAt);
+        // The camera's target comes back to this z for the aim, so it frames the archers and the whole range at once.
+        BattleKit.Node("Point", soldierArea, new Vector3(0f, 0f, aimView.Z));
         var enemyArea = BattleKit.Node("EnemyArea", shoot, new Vector3(0f, 0f, enemyDistance));
-        EnemyTemplate.Build(enemyArea, Math.Max(1, enemyNum));
+        EnemyTemplate.Build(enemyArea, enemyNum);
         Field(shoot, enemyDistance);
         var previewStart = BattleKit.Node("PreviewStart", shoot, archersAt + new Vector3(0f, ArcherTemplate.ShoulderHeight, ArcherTemplate.BowReach + 0.05f)).Transform;
 
@@ -43,7 +55,7 @@ public static class CutBlockTemplate
         for (var rank = 0; rank < arrows.Length; rank++) arrows[rank] = Resources.Load(ArrowTemplate.Path(rank)) ?? ArrowPrefab(rank);
         ArcherTemplate.Build(go.Transform, archersAt, arrows);
 
-        var target = BattleKit.Node("Target", go.Transform, archersAt + new Vector3(0f, 1.2f, 0f)).Transform;
+        var target = BattleKit.Node("Target", go.Transform, aimView).Transform;
         Rig(go.Transform, target.LocalPosition);
 
         go.AddComponent<CutBlock>();
@@ -55,6 +67,22 @@ public static class CutBlockTemplate
         });
         go.AddComponent<BaseWorld>();
         return go;
+    }
+
+    /// <summary>
+    /// Where the camera's target rests while the player aims. The side view looks across the range from beyond
+    /// it, so the target hangs in the air off the range: far enough out that the archers, the highest arc of a
+    /// full draw and the back row of the enemies all fit a tall window, and along the range at its middle.
+    /// </summary>
+    public static Vector3 AimViewPoint(float enemyDistance, float enemyDepth)
+    {
+        var span = Math.Max(4f, enemyDistance + enemyDepth - ArcherZ);
+        var side = CameraController.PresetPosOffsets[(int)ShootCameraState.Side];
+        var outward = 0.85f * span - 1f;
+        // The view's centre line, from the camera through the target, meets the range's plane at this point.
+        var along = (outward + side.X) / side.X;
+        var centre = new Vector3(0f, AimViewHeight, ArcherZ + 0.47f * span);
+        return new Vector3(outward, centre.Y + side.Y * (along - 1f), centre.Z + side.Z * (along - 1f));
     }
 
     private static Prefab ArrowPrefab(int rank) => new(ArrowTemplate.Path(rank), parent => ArrowTemplate.Build(parent, rank));
@@ -135,7 +163,7 @@ public static class CutBlockTemplate
         var rig = BattleKit.Node("Cam", root, targetLocal + side);
         rig.Transform.LocalRotation = Mathq.LookRotation(-side, Vector3.UnitY);
         var camera = rig.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
+        camera.FieldOfView = RestingFieldOfView;
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 300f;
         camera.Depth = 1f;
@@ -143,6 +171,6 @@ public static class CutBlockTemplate
         camera.FogStart = 45f;
         camera.FogEnd = 140f;
         camera.Enabled = false;
-        rig.AddComponent<CameraController>();
+        rig.AddComponent(new CameraController { MinHorizontalFieldOfView = MinHorizontalFieldOfView });
     }
 }

@@ -15,6 +15,9 @@ public static class EnemyTemplate
     public const float RowGap = 1.6f;
     public const float HeadHeight = 1.55f;
 
+    /// <summary>How far the back row of count enemies stands behind the front row.</summary>
+    public static float Depth(int count) => (Math.Max(1, count) - 1) / PerRow * RowGap;
+
     public static void Build(GameObject line, int count)
     {
         for (var i = 0; i < count; i++) Person(line.Transform, "Enemy_" + i, Place(i));
