@@ -42,6 +42,7 @@ internal static class DesktopRunner
         using var signals = new StopSignals();
         var host = new GameHost(platform, hostOptions);
         platform.Attach(host);
+        DisplayLoss.Watch(host);
         GameHost.Start(firstScene);
 
         var frames = 0;
@@ -51,7 +52,7 @@ internal static class DesktopRunner
         while (!host.QuitRequested)
         {
             if (frames == WarmUpFrames) warmAllocated = GC.GetAllocatedBytesForCurrentThread();
-            if (signals.QuitIfReceived(host)) break;
+            if (signals.QuitIfReceived(host) || DisplayLoss.QuitIfLost(host)) break;
             if (budget.HasValue && frames >= budget.Value - 1) platform.RequestScreenshot();
             frameLog?.BeginFrame();
             host.RunFrame();

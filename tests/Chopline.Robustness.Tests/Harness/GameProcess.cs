@@ -15,7 +15,7 @@ public sealed class GameProcess : IDisposable
     {
     }
 
-    private GameProcess(string file, IEnumerable<string> args)
+    private GameProcess(string file, IEnumerable<string> args, string? display = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -23,6 +23,7 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (display != null) info.Environment["DISPLAY"] = display;
         foreach (var a in args) info.ArgumentList.Add(a);
         m_Process = Process.Start(info) ?? throw new InvalidOperationException("cannot start the game");
         m_Process.OutputDataReceived += (_, e) => Append(e.Data);
@@ -34,6 +35,11 @@ public sealed class GameProcess : IDisposable
     /// <summary>The game started under strace with the given options (system calls made to fail, say).</summary>
     public static GameProcess UnderStrace(string[] straceOptions, params string[] args) =>
         new("strace", [.. straceOptions, "dotnet", Executable, .. args]);
+
+    /// <summary>The game in a window on the given X display.</summary>
+    public static GameProcess OnDisplay(string display, params string[] args) => new("dotnet", [Executable, .. args], display);
+
+    public int Id => m_Process.Id;
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Chopline.dll");
 
