@@ -131,20 +131,20 @@ public static class CutBlockTemplate
         var go = BattleKit.Node("Canvas", block, ForgePos + new Vector3(0.6f, 3.6f, 0f));
         var canvas = go.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;
-        canvas.RectTransform.SizeDelta = new Vector2(3.4f, 1.5f);
-        var back = BattleKit.Rect("Back", go.Transform, new Vector2(0f, -0.2f), new Vector2(2.2f, 0.36f)).GameObject.AddComponent<Image>();
+        canvas.RectTransform.SizeDelta = new Vector2(4.2f, 1.7f);
+        var back = BattleKit.Rect("Back", go.Transform, new Vector2(0f, -0.2f), new Vector2(2.4f, 0.46f)).GameObject.AddComponent<Image>();
         back.Color = new Color(0f, 0f, 0f, 0.55f);
         back.RaycastTarget = false;
-        var fill = BattleKit.Rect("Progress", go.Transform, new Vector2(0f, -0.2f), new Vector2(2.1f, 0.28f)).GameObject.AddComponent<Image>();
+        var fill = BattleKit.Rect("Progress", go.Transform, new Vector2(0f, -0.2f), new Vector2(2.3f, 0.38f)).GameObject.AddComponent<Image>();
         fill.Color = Color.FromHex("FF9A2E");
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
-        BattleKit.Label("Scale", go.Transform, new Vector2(0f, -0.2f), new Vector2(2f, 0.36f), "0%", 0.3f, Color.White);
-        BattleKit.Label("CurrentLV", go.Transform, new Vector2(-1.4f, -0.2f), new Vector2(0.55f, 0.5f), "1", 0.44f, Color.FromHex("FFE082"));
-        BattleKit.Label("NextLV", go.Transform, new Vector2(1.4f, -0.2f), new Vector2(0.55f, 0.5f), "2", 0.44f, Color.FromHex("FFE082"));
-        BattleKit.Label("Title", go.Transform, new Vector2(0f, 0.42f), new Vector2(3.4f, 0.6f), "BOW LEVEL", 0.5f, Color.White);
+        BattleKit.Label("Scale", go.Transform, new Vector2(0f, -0.2f), new Vector2(2.2f, 0.44f), "0%", 0.38f, Color.White);
+        BattleKit.Label("CurrentLV", go.Transform, new Vector2(-1.55f, -0.2f), new Vector2(0.6f, 0.56f), "1", 0.5f, Color.FromHex("FFE082"));
+        BattleKit.Label("NextLV", go.Transform, new Vector2(1.55f, -0.2f), new Vector2(0.6f, 0.56f), "2", 0.5f, Color.FromHex("FFE082"));
+        BattleKit.Label("Title", go.Transform, new Vector2(0f, 0.48f), new Vector2(4.2f, 0.7f), "BOW LEVEL", 0.6f, Color.White);
     }
 
     /// <summary>The shooting range's floor, wider than the road, so every arrow comes down on something.</summary>
