@@ -10,6 +10,9 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public int Count => m_Meshes.Count;
 
+    /// <summary>How many uploads there have been, new meshes and changed ones.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The uploaded mesh, or false for a mesh with nothing to draw.</summary>
     public bool TryGet(EngineMesh mesh, out Mesh gpu)
     {
@@ -20,6 +23,7 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         if (entry.Drawable) Raylib.UnloadMesh(entry.Gpu);
         entry = Upload(mesh);
+        Uploads++;
         m_Meshes[mesh] = entry;
         gpu = entry.Gpu;
         return entry.Drawable;

@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache m_Textures = new();
     private readonly MeshPass m_MeshPass;
     private readonly StaticScenery m_Static;
+    private readonly UploadPreparer m_Uploads;
     private readonly EffectPainter m_Effects;
     private readonly UiPainter m_Ui;
     private readonly Camera3D m_Placeholder = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -29,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!m_Shader.IsValid) Log.Error("drawing: the lighting shader did not compile; meshes use the library's default shader");
         m_MeshPass = new MeshPass(m_Shader, m_Meshes, m_Textures);
         m_Static = new StaticScenery(m_Meshes);
+        m_Uploads = new UploadPreparer(m_Meshes, m_Textures);
         m_Effects = new EffectPainter(m_MeshPass);
         m_Ui = new UiPainter(m_Textures, new TextPainter(m_Fonts));
     }
@@ -36,6 +38,9 @@ internal sealed class SceneRenderer : IDisposable
     public Font Font => m_Fonts.Font;
 
     public int MeshesDrawn { get; private set; }
+
+    /// <summary>Mesh and texture uploads so far; a frame that raises it paid for one.</summary>
+    public int Uploads => m_Meshes.Uploads + m_Textures.Uploads;
 
     public void Draw(RenderWorld world, UiSystem ui)
     {
@@ -46,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
         var aspect = width / (float)Math.Max(1, height);
         MeshesDrawn = 0;
         m_Static.Refresh(world);
+        m_Uploads.Prepare(world);
         if (world.Cameras.Count == 0 || world.Cameras[0].Clear == CameraClear.DepthOnly) Raylib.ClearBackground(Raylib_cs.Color.Black);
         var items = ui.BuildDrawList();
         var cameras = world.Cameras;

@@ -21,6 +21,9 @@ internal sealed unsafe class TextureCache : IDisposable
         };
     }
 
+    /// <summary>How many uploads there have been, new textures and repainted ones.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The library's 1 x 1 white texture, for untextured surfaces.</summary>
     public Texture2D White => m_White;
 
@@ -33,6 +36,7 @@ internal sealed unsafe class TextureCache : IDisposable
             Raylib.UnloadTexture(entry.Gpu);
         }
         var gpu = Upload(texture);
+        Uploads++;
         m_Textures[texture] = (gpu, texture.Version);
         return gpu;
     }
