@@ -12,13 +12,14 @@ namespace Chopline.Desktop;
 /// uniform or texture is sent only when it differs from the previous object's, which costs far less per
 /// object than the library's own mesh call.
 /// </summary>
-internal sealed unsafe class MeshPass
+internal sealed unsafe class MeshPass : IDisposable
 {
     private static readonly EngineMaterial s_Default = new(Chopline.Engine.Color.White, "Default");
 
     private readonly LitShader m_Shader;
     private readonly MeshCache m_Meshes;
     private readonly TextureCache m_Textures;
+    private readonly DynamicBatch m_Batch = new();
     private readonly int m_MvpLocation;
     private readonly int m_ModelLocation;
     private readonly int m_NormalLocation;
@@ -110,10 +111,18 @@ internal sealed unsafe class MeshPass
         for (var i = 0; i < opaque; i++)
         {
             var k = m_OpaqueOrder[i];
-            DrawOne(m_OpaqueMesh[k], m_OpaqueMaterial[k], m_OpaqueWorld[k]);
+            var mesh = m_OpaqueMesh[k];
+            var material = m_OpaqueMaterial[k];
+            if (DynamicBatch.Takes(mesh)) Gather(mesh, material, m_OpaqueWorld[k]);
+            else
+            {
+                FlushGathered();
+                DrawOne(mesh, material, m_OpaqueWorld[k]);
+            }
             m_OpaqueMesh[k] = null!;
             m_OpaqueMaterial[k] = null!;
         }
+        FlushGathered();
         if (transparent > 0)
         {
             Array.Sort(m_TransparentKeys, m_Transparent, 0, transparent);
@@ -129,35 +138,14 @@ internal sealed unsafe class MeshPass
         End();
     }
 
+    public void Dispose() => m_Batch.Dispose();
+
     /// <summary>Draws one mesh between <see cref="Begin"/> and <see cref="End"/>.</summary>
     public void DrawOne(Chopline.Engine.Mesh mesh, EngineMaterial material, Matrix4x4 world)
     {
         if (!m_Meshes.TryGet(mesh, out var gpu)) return;
-        var placement = new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y);
-        if (placement != m_BoundPlacement)
-        {
-            m_BoundPlacement = placement;
-            m_Shader.SetPlacement(placement);
-        }
-        var unlit = material.Unlit ? 1f : 0f;
-        if (unlit != m_BoundUnlit)
-        {
-            m_BoundUnlit = unlit;
-            m_Shader.SetUnlit(unlit);
-        }
-        var texture = m_Textures.Get(material.MainTexture).Id;
-        if (texture != m_BoundTexture)
-        {
-            m_BoundTexture = texture;
-            Rlgl.EnableTexture(texture);
-        }
         var color = DrawColors.ToLibrary(material.Color);
-        var colorValue = new Vector4(color.R, color.G, color.B, color.A) / 255f;
-        if (colorValue != m_BoundColor && m_ColorLocation >= 0)
-        {
-            m_BoundColor = colorValue;
-            Rlgl.SetUniform(m_ColorLocation, &colorValue, (int)ShaderUniformDataType.Vec4, 1);
-        }
+        Bind(m_Textures.Get(material.MainTexture).Id, material.Unlit, Placement(material), new Vector4(color.R, color.G, color.B, color.A) / 255f);
         // The library multiplies column vectors, so each matrix goes over transposed; the normal matrix, the
         // inverse transpose of the model matrix, goes over as the plain inverse for the same reason.
         if (m_ModelLocation >= 0) Rlgl.SetUniformMatrix(m_ModelLocation, CameraMatrices.ToLibrary(world));
@@ -173,23 +161,75 @@ internal sealed unsafe class MeshPass
         DrawnLastFrame++;
     }
 
+    private static Vector4 Placement(EngineMaterial material) =>
+        new(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y);
+
+    private void Bind(uint texture, bool unlitMaterial, Vector4 placement, Vector4 colorValue)
+    {
+        if (placement != m_BoundPlacement)
+        {
+            m_BoundPlacement = placement;
+            m_Shader.SetPlacement(placement);
+        }
+        var unlit = unlitMaterial ? 1f : 0f;
+        if (unlit != m_BoundUnlit)
+        {
+            m_BoundUnlit = unlit;
+            m_Shader.SetUnlit(unlit);
+        }
+        if (texture != m_BoundTexture)
+        {
+            m_BoundTexture = texture;
+            Rlgl.EnableTexture(texture);
+        }
+        if (colorValue != m_BoundColor && m_ColorLocation >= 0)
+        {
+            m_BoundColor = colorValue;
+            Rlgl.SetUniform(m_ColorLocation, &colorValue, (int)ShaderUniformDataType.Vec4, 1);
+        }
+    }
+
+    private void Gather(Chopline.Engine.Mesh mesh, EngineMaterial material, in Matrix4x4 world)
+    {
+        var texture = m_Textures.Get(material.MainTexture).Id;
+        var placement = Placement(material);
+        if (!m_Batch.Fits(mesh, texture, material.Unlit, placement))
+        {
+            FlushGathered();
+            m_Batch.Begin(texture, material.Unlit, placement);
+        }
+        m_Batch.Add(mesh, material.Color, world);
+    }
+
+    // The gathered corners are already in world space and carry their material colours.
+    private void FlushGathered()
+    {
+        if (m_Batch.Count == 0) return;
+        Bind(m_Batch.Texture, m_Batch.Unlit, m_Batch.Placement, Vector4.One);
+        if (m_ModelLocation >= 0) Rlgl.SetUniformMatrix(m_ModelLocation, Matrix4x4.Identity);
+        if (m_NormalLocation >= 0) Rlgl.SetUniformMatrix(m_NormalLocation, Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(m_MvpLocation, CameraMatrices.ToLibrary(m_ViewProjection));
+        if (m_Batch.Draw()) DrawnLastFrame++;
+    }
+
     private void AddOpaque(ref int count, Chopline.Engine.Mesh mesh, EngineMaterial material, in Matrix4x4 world, float depth)
     {
         if (count == m_OpaqueMesh.Length) GrowOpaque();
         m_OpaqueMesh[count] = mesh;
         m_OpaqueMaterial[count] = material;
         m_OpaqueWorld[count] = world;
-        m_OpaqueKeys[count] = OpaqueKey(m_Textures.Get(material.MainTexture).Id, mesh, depth);
+        m_OpaqueKeys[count] = OpaqueKey(m_Textures.Get(material.MainTexture).Id, material.Unlit, mesh, depth);
         m_OpaqueOrder[count] = count;
         count++;
     }
 
-    // Texture first, since a bind costs most; then mesh; then near to far so hidden surfaces fail the depth test early.
-    private static long OpaqueKey(uint texture, Chopline.Engine.Mesh mesh, float depth)
+    // Texture first, since a bind costs most; then the lighting mode, so small meshes gather into long runs;
+    // then mesh; then near to far so hidden surfaces fail the depth test early.
+    private static long OpaqueKey(uint texture, bool unlit, Chopline.Engine.Mesh mesh, float depth)
     {
         var near = (long)Math.Clamp(depth * 64f, 0f, 0xFFFFFF);
         var meshBits = (long)(RuntimeHelpers.GetHashCode(mesh) & 0xFFFF);
-        return ((long)(texture & 0x7FFFFF) << 40) | (meshBits << 24) | near;
+        return ((long)(texture & 0x3FFFFF) << 41) | ((unlit ? 1L : 0L) << 40) | (meshBits << 24) | near;
     }
 
     private void GrowOpaque()

@@ -82,6 +82,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         m_Effects.Dispose();
+        m_MeshPass.Dispose();
         m_Textures.Dispose();
         m_Meshes.Dispose();
         m_Shader.Dispose();
