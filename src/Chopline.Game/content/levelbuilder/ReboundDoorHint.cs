@@ -36,7 +36,7 @@ public static class ReboundDoorHint
         {
             // Over the middle of the track, between the doors.
             var door = row[0];
-            TrackParts.Label(Name, door, GoBetween, new Vector3(-door.LocalPosition.X, 2.6f, 0f), 0.6f, s_Colour, 5f);
+            TrackParts.Label(Name, door, GoBetween, new Vector3(-door.LocalPosition.X, 2.6f, 0f), 0.6f, s_Colour, 1f);
             return;
         }
         foreach (var door in row)
