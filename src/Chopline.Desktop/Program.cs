@@ -19,28 +19,40 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
+        RunReplay? replay = null;
+        if (options.ReplayPath != null)
+        {
+            if (!RunReplay.TryOpen(options, new LaunchCommand(_ => 0), out replay, out var error))
+            {
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+            options = replay!.Options;
+        }
         if (options.Level is < 1 or > MapLoader.MapCount)
         {
             Console.Error.WriteLine($"--level {options.Level}: there are maps 1 to {MapLoader.MapCount}");
             return 2;
         }
         var firstScene = options.DevelopmentStart ? DevelopmentScene : FirstScene;
+        var saveDirectory = options.SaveDirectory is { } dir ? Path.GetFullPath(dir) : SaveStore.DefaultDirectory();
         var hostOptions = new HostOptions
         {
-            SaveDirectory = options.SaveDirectory is { } dir ? Path.GetFullPath(dir) : null,
+            SaveDirectory = saveDirectory,
             LogToFile = true,
             AppVersion = typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
             RandomSeed = LaunchSeed.Choose(options.Seed),
         };
+        var tape = replay ?? (IRunTape?)RunRecording.For(options, hostOptions.RandomSeed, saveDirectory);
         if (options.Headless)
         {
             RegisterScenes(options);
-            return HeadlessRunner.Run(options, hostOptions, firstScene);
+            return HeadlessRunner.Run(options, hostOptions, firstScene, tape);
         }
         // Opening the window waits on the display for about as long as registering the scenes (parsing
         // and checking every map) takes, so the two run side by side; the host starts once both are done.
         var registering = Task.Run(() => RegisterScenes(options));
-        return DesktopRunner.Run(options, hostOptions, firstScene, registering);
+        return DesktopRunner.Run(options, hostOptions, firstScene, registering, tape);
     }
 
     internal static void RegisterScenes(LaunchOptions options)

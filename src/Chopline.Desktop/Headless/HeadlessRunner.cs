@@ -8,7 +8,9 @@ public static class HeadlessRunner
 {
     private const int WarmUpFrames = 60;
 
-    public static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene)
+    public static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene) => Run(options, hostOptions, firstScene, null);
+
+    internal static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene, IRunTape? tape)
     {
         ArgumentNullException.ThrowIfNull(options);
         using var signals = new StopSignals();
@@ -16,6 +18,7 @@ public static class HeadlessRunner
         platform.Feed.ScreenWidth = options.WindowWidth;
         platform.Feed.ScreenHeight = options.WindowHeight;
         var host = new GameHost(platform, hostOptions);
+        tape?.Attach(host);
         GameHost.Start(firstScene);
         var clock = Stopwatch.StartNew();
         var frames = 0;
@@ -26,10 +29,11 @@ public static class HeadlessRunner
             if (signals.QuitIfReceived(host)) break;
             host.RunFrame();
             frames++;
-            if (options.Frames is { } budget && frames >= budget) host.Quit();
+            if (options.Frames is { } budget && frames >= budget || tape is { RunIsOver: true }) host.Quit();
         }
+        var code = tape?.Finish() ?? 0;
         var perFrame = frames > WarmUpFrames ? (GC.GetAllocatedBytesForCurrentThread() - warmAllocated) / (double)(frames - WarmUpFrames) : 0;
         Log.Info($"headless: {frames} frames in {clock.Elapsed.TotalMilliseconds:F0} ms, {perFrame:F0} managed bytes allocated per frame after warm-up");
-        return 0;
+        return code;
     }
 }

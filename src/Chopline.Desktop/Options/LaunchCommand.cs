@@ -57,6 +57,18 @@ public sealed class LaunchCommand
         HelpName = "FILE",
     };
 
+    private readonly Option<string?> m_Record = new("--record")
+    {
+        Description = "Record the run (seed, options, saves and every frame's input) to FILE when it ends",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string?> m_Replay = new("--replay")
+    {
+        Description = "Replay a recorded run from FILE, in an empty save folder of its own",
+        HelpName = "FILE",
+    };
+
     private readonly Option<bool> m_Autoplay = new("--autoplay")
     {
         Description = "Let a bot play (demos and checks)",
@@ -84,10 +96,14 @@ public sealed class LaunchCommand
         m_SaveDir.AcceptLegalFilePathsOnly();
         m_Map.AcceptLegalFilePathsOnly();
         m_FrameLog.AcceptLegalFilePathsOnly();
+        m_Record.AcceptLegalFilePathsOnly();
+        m_Replay.AcceptLegalFilePathsOnly();
         m_Screenshot.Validators.Add(RequirePng);
         m_SaveDir.Validators.Add(RequireNotEmpty);
         m_Map.Validators.Add(RequireMapFile);
-        foreach (var option in new Option[] { m_Headless, m_Frames, m_Screenshot, m_SaveDir, m_Fps, m_Window, m_Level, m_Map, m_Autoplay, m_Seed, m_FrameLog })
+        m_Record.Validators.Add(r => RequireNotEmpty(r, "--record"));
+        m_Replay.Validators.Add(RequireReplayFile);
+        foreach (var option in new Option[] { m_Headless, m_Frames, m_Screenshot, m_SaveDir, m_Fps, m_Window, m_Level, m_Map, m_Autoplay, m_Seed, m_FrameLog, m_Record, m_Replay })
             m_Root.Add(option);
         m_Root.Validators.Add(r =>
         {
@@ -97,6 +113,11 @@ public sealed class LaunchCommand
                 r.AddError("--level and --map both choose the map: give one");
             if (r.GetValue(m_Headless) && r.GetValue(m_FrameLog) != null)
                 r.AddError("--frame-log times drawn frames and cannot be used with --headless");
+            if (r.GetResult(m_Replay) == null) return;
+            foreach (var (option, name) in new (Option, string)[] { (m_Record, "--record"), (m_Level, "--level"), (m_Map, "--map"), (m_Seed, "--seed"), (m_Autoplay, "--autoplay") })
+            {
+                if (r.GetResult(option) != null) r.AddError($"--replay plays the recording's own options: {name} cannot be given with it");
+            }
         });
         m_Root.SetAction(parse => run(Read(parse)));
     }
@@ -129,12 +150,15 @@ public sealed class LaunchCommand
             SaveDirectory = parse.GetValue(m_SaveDir),
             Fps = parse.GetValue(m_Fps),
             WindowWidth = window.Width,
+            WindowSizeGiven = parse.GetResult(m_Window) != null,
             WindowHeight = window.Height,
             Level = parse.GetValue(m_Level),
             MapFile = parse.GetValue(m_Map),
             Autoplay = parse.GetValue(m_Autoplay),
             Seed = parse.GetValue(m_Seed),
             FrameLogPath = parse.GetValue(m_FrameLog),
+            RecordPath = parse.GetValue(m_Record),
+            ReplayPath = parse.GetValue(m_Replay),
         };
     }
 
@@ -178,6 +202,18 @@ public sealed class LaunchCommand
         var path = result.GetValueOrDefault<string?>();
         if (path == null) return;
         if (path.Length == 0 || !File.Exists(path)) result.AddError($"--map: no file '{path}'");
+    }
+
+    private static void RequireReplayFile(OptionResult result)
+    {
+        var path = result.GetValueOrDefault<string?>();
+        if (path == null) return;
+        if (path.Length == 0 || !File.Exists(path)) result.AddError($"--replay: no file '{path}'");
+    }
+
+    private static void RequireNotEmpty(OptionResult result, string name)
+    {
+        if (result.GetValueOrDefault<string?>() is { Length: 0 }) result.AddError(name + " must not be empty");
     }
 
     private static void RequireNotEmpty(OptionResult result)

@@ -25,6 +25,15 @@ public sealed record LaunchOptions
 
     public int WindowHeight { get; init; } = DefaultHeight;
 
+    /// <summary>The window size was asked for, not the default.</summary>
+    public bool WindowSizeGiven { get; init; }
+
+    /// <summary>Where the run's recording is written when it ends; null records nothing (beyond a development start's F9).</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recorded run to replay; its own options replace the game's.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>A development start at this level (1-based); the game reads it.</summary>
     public int? Level { get; init; }
 

@@ -39,7 +39,7 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
         ApplyFrameRate();
         m_Sounds.Open();
         m_Renderer = new SceneRenderer();
-        if (options.DevelopmentStart) m_Notices.Listen();
+        if (options.DevelopmentStart || options.ReplayPath != null) m_Notices.Listen();
     }
 
     public double Now => Raylib.GetTime();
@@ -52,6 +52,9 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
     public bool ScreenshotWritten { get; private set; }
 
     public void Attach(GameHost host) => m_Host = host;
+
+    /// <summary>Frames are simulated but not drawn (a replay running up to the part worth watching).</summary>
+    public bool SkipDrawing { get; set; }
 
     public void Poll(InputFeed input, ref PlatformEvents events)
     {
@@ -76,6 +79,7 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
     public void Render(RenderWorld world, UiSystem ui)
     {
         Present();
+        if (SkipDrawing) return;
         Raylib.BeginDrawing();
         m_FrameOpen = true;
         m_Renderer.Draw(world, ui);

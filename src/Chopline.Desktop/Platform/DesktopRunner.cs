@@ -12,7 +12,7 @@ internal static class DesktopRunner
     private const int WarmUpFrames = 60;
 
     /// <summary>The host starts once <paramref name="registering"/>, the scene registration begun beside the window's opening, is done; its failure is rethrown.</summary>
-    public static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene, Task registering)
+    public static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene, Task registering, IRunTape? tape = null)
     {
         if (DisplayCheck.IsMissing()) return NoDisplay();
         DesktopPlatform platform;
@@ -27,7 +27,7 @@ internal static class DesktopRunner
         using (platform)
         {
             registering.GetAwaiter().GetResult();
-            return Play(platform, options, hostOptions, firstScene);
+            return Play(platform, options, hostOptions, firstScene, tape);
         }
     }
 
@@ -37,12 +37,13 @@ internal static class DesktopRunner
         return DisplayCheck.NoDisplayExitCode;
     }
 
-    private static int Play(DesktopPlatform platform, LaunchOptions options, HostOptions hostOptions, string firstScene)
+    private static int Play(DesktopPlatform platform, LaunchOptions options, HostOptions hostOptions, string firstScene, IRunTape? tape)
     {
         using var signals = new StopSignals();
         var host = new GameHost(platform, hostOptions);
         platform.Attach(host);
         DisplayLoss.Watch(host);
+        tape?.Attach(host);
         GameHost.Start(firstScene);
 
         var frames = 0;
@@ -55,13 +56,16 @@ internal static class DesktopRunner
             if (signals.QuitIfReceived(host) || DisplayLoss.QuitIfLost(host)) break;
             if (budget.HasValue && frames >= budget.Value - 1) platform.RequestScreenshot();
             frameLog?.BeginFrame();
+            platform.SkipDrawing = tape is { FastForwarding: true };
             host.RunFrame();
             platform.Present();
             frameLog?.EndFrame(host);
             frames++;
             if (budget.HasValue && frames >= budget.Value && (platform.ScreenshotWritten || options.ScreenshotPath == null || frames >= budget.Value + ScreenshotGrace))
                 host.Quit();
+            if (tape is { RunIsOver: true }) host.Quit();
         }
+        var code = tape?.Finish() ?? 0;
         if (frames > WarmUpFrames)
         {
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - warmAllocated) / (double)(frames - WarmUpFrames);
@@ -72,6 +76,6 @@ internal static class DesktopRunner
             Log.Error($"screenshot: {options.ScreenshotPath} was not written");
             return 1;
         }
-        return 0;
+        return code;
     }
 }

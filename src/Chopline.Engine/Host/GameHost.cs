@@ -46,6 +46,9 @@ public sealed class GameHost
 
     public IPlatform Platform => m_Platform;
 
+    /// <summary>A recorder or replayer of the frames' input; null plays the platform's input as it comes.</summary>
+    public IFrameHook? FrameHook { get; set; }
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Time spent in the last frame's simulation (everything but drawing), in milliseconds.</summary>
@@ -122,8 +125,11 @@ public sealed class GameHost
         var events = default(PlatformEvents);
         m_Platform.Poll(m_Feed, ref events);
         BotInput.ApplyTo(m_Feed);
+        var facts = new FrameFacts { FrameTime = MeasureFrame(), LocalNow = m_Platform.LocalNow, Events = events };
+        FrameHook?.OnFrame(m_Feed, ref facts);
+        events = facts.Events;
         Input.Apply(m_Feed);
-        AdvanceClock();
+        AdvanceClock(facts.FrameTime, facts.LocalNow);
 
         if (events.FocusChanged is { } focus)
         {
@@ -151,9 +157,9 @@ public sealed class GameHost
         Time.FrameCount++;
     }
 
-    private void AdvanceClock()
+    /// <summary>Real seconds since the last frame by the platform's clock; 0 for the first.</summary>
+    private float MeasureFrame()
     {
-        Application.LocalNow = m_Platform.LocalNow;
         var now = m_Platform.Now;
         if (!m_Started)
         {
@@ -162,7 +168,13 @@ public sealed class GameHost
         }
         var real = (float)Math.Max(0.0, now - m_LastNow);
         m_LastNow = now;
-        var frame = MathF.Min(real, Time.MaximumDeltaTime);
+        return real;
+    }
+
+    private static void AdvanceClock(float real, DateTime localNow)
+    {
+        Application.LocalNow = localNow;
+        var frame = MathF.Min(Math.Max(0f, real), Time.MaximumDeltaTime);
         Time.UnscaledDeltaTime = frame;
         Time.DeltaTime = frame * Time.TimeScale;
         Time.UnscaledElapsed += frame;

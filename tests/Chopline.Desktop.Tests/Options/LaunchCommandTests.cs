@@ -21,7 +21,7 @@ public class LaunchCommandTests
     {
         var options = s_Command.TryParse(
             ["--frames", "240", "--screenshot", "/tmp/x/shot.PNG", "--save-dir", "saves", "--fps", "0",
-             "--window", "720X1280", "--level", "3", "--autoplay", "--seed", "2147483647", "--frame-log", "frames.tsv"], out var errors);
+             "--window", "720X1280", "--level", "3", "--autoplay", "--seed", "2147483647", "--frame-log", "frames.tsv", "--record", "/tmp/x/run.replay"], out var errors);
 
         Assert.Empty(errors);
         Assert.Equal(new LaunchOptions
@@ -32,10 +32,12 @@ public class LaunchCommandTests
             Fps = 0,
             WindowWidth = 720,
             WindowHeight = 1280,
+            WindowSizeGiven = true,
             Level = 3,
             Autoplay = true,
             Seed = int.MaxValue,
             FrameLogPath = "frames.tsv",
+            RecordPath = "/tmp/x/run.replay",
         }, options);
     }
 
@@ -58,6 +60,8 @@ public class LaunchCommandTests
     [InlineData("--headless --frame-log frames.tsv", "--frame-log")]
     [InlineData("--save-dir", "--save-dir")]
     [InlineData("--map /no/such/level.map", "--map")]
+    [InlineData("--replay /no/such/run.replay", "--replay")]
+    [InlineData("--record", "--record")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("extra", "extra")]
     public void Parse_BadOptionOrValue_IsAnErrorNamingIt(string line, string named)
@@ -81,6 +85,30 @@ public class LaunchCommandTests
 
             Assert.Null(s_Command.TryParse(["--map", file, "--level", "2"], out errors));
             Assert.Contains(errors, e => e.Contains("--level and --map", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("--record", "other.replay")]
+    [InlineData("--level", "2")]
+    [InlineData("--seed", "5")]
+    [InlineData("--autoplay", null)]
+    public void Parse_Replay_TakesTheRecordingsOwnOptions_NotThese(string option, string? value)
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            Assert.Equal(file, s_Command.TryParse(["--replay", file, "--headless", "--frames", "10"], out var errors)!.ReplayPath);
+            Assert.Empty(errors);
+
+            var args = new List<string> { "--replay", file, option };
+            if (value != null) args.Add(value);
+            Assert.Null(s_Command.TryParse(args, out errors));
+            Assert.Contains(errors, e => e.Contains($"{option} cannot be given with it", StringComparison.Ordinal));
         }
         finally
         {

@@ -61,12 +61,23 @@ public static class LevelBuilder
         var root = new GameObject(Path.GetFileNameWithoutExtension(map.FileName), parent);
         var end = map.Entries.Count == 0 ? 0f : map.Entries.Max(e => e.Z + (e.Kind == MapItemKind.ConveyerBelt ? e.Float("Length") : 0f));
         GroundTemplates.BuildGround(root.Transform, end + RunOut);
-        GroundTemplates.BuildScenery(root.Transform, end + RunOut, map.FileName.GetHashCode(StringComparison.Ordinal));
+        GroundTemplates.BuildScenery(root.Transform, end + RunOut, SceneryScatterSeed(map.FileName));
         BuildWorldCanvas(root.Transform);
         var skipped = new HashSet<MapItemKind>();
         foreach (var entry in map.Entries) BuildEntry(map, entry, root.Transform, skipped);
         ReboundDoorHint.AddTo(root.Transform);
         return root;
+    }
+
+    /// <summary>
+    /// The same seed for the same map in every process, so a replayed run sees the same trees; the
+    /// runtime's string hash is randomised per process.
+    /// </summary>
+    public static int SceneryScatterSeed(string fileName)
+    {
+        var hash = 2166136261u;
+        foreach (var c in fileName) hash = (hash ^ c) * 16777619u;
+        return (int)(hash & int.MaxValue);
     }
 
     private static void BuildEntry(MapData map, MapEntry entry, Transform root, HashSet<MapItemKind> skipped)

@@ -12,12 +12,17 @@ public static class MapLoader
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(mapNumber, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(mapNumber, MapCount);
+        return Parse($"L{mapNumber}.map", ShippedText(mapNumber));
+    }
+
+    /// <summary>The text of a shipped map as it is embedded.</summary>
+    public static string ShippedText(int mapNumber)
+    {
         var resource = MapRegistry.Path(mapNumber);
-        var fileName = $"L{mapNumber}.map";
         using var stream = typeof(MapLoader).Assembly.GetManifestResourceStream(resource)
-            ?? throw new MapFormatException([new MapError(fileName, 0, -1, null, null, $"not shipped (no resource '{resource}')")]);
+            ?? throw new MapFormatException([new MapError($"L{mapNumber}.map", 0, -1, null, null, $"not shipped (no resource '{resource}')")]);
         using var reader = new StreamReader(stream);
-        return Parse(fileName, reader.ReadToEnd());
+        return reader.ReadToEnd();
     }
 
     /// <summary>Throws <see cref="MapFormatException"/> carrying every fault found.</summary>
