@@ -104,6 +104,8 @@ public sealed class SaveStore : IDisposable
         var backup = path + ".bak";
         try
         {
+            // A folder removed while the game runs comes back with the next save.
+            System.IO.Directory.CreateDirectory(Directory);
             // The file being replaced becomes the backup, so a damaged one (or a link or a folder in its
             // place) is set aside first rather than pushing the last good copy out.
             if (Present(path) && SaveFile.TryRead(path, type, m_Mends.GetValueOrDefault(key), out var error, out _, out _) == null

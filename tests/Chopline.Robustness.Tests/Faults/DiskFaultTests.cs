@@ -31,6 +31,19 @@ public sealed class DiskFaultTests(ITestOutputHelper output)
         Assert.Equal(7, SavedProgress.Read(disk.Path)?.Level);
     }
 
+    [Fact]
+    public void SaveFolderRemovedWhileRunning_ComesBackWithTheNextSave()
+    {
+        using var dir = new TempDir();
+        using var game = new GameBoot(dir.Path);
+        Assert.True(game.ReachPlay());
+        Directory.Delete(dir.Path, recursive: true);
+        DataContral.playerData.Level = 9;
+        DataContral.SaveData();
+        Assert.Equal(9, SavedProgress.Read(dir.Path)?.Level);
+        Assert.Empty(game.Errors);
+    }
+
     [Theory]
     [InlineData("fsync")]
     [InlineData("rename,renameat,renameat2")]
