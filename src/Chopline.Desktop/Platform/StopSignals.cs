@@ -37,8 +37,10 @@ internal sealed class StopSignals : IDisposable
 
     private void OnSignal(PosixSignalContext context)
     {
-        // Cancelling keeps the runtime from ending the process before the loop has saved.
+        // Cancelling keeps the runtime from ending the process before the loop has saved; a second signal
+        // (a game that does not stop, Ctrl+C pressed again) is left to end it.
+        if (m_Received != null) return;
         context.Cancel = true;
-        m_Received ??= context.Signal.ToString();
+        m_Received = context.Signal.ToString();
     }
 }

@@ -41,7 +41,8 @@ internal static partial class UnixFile
     private static readonly int s_NoFollow = s_OldFlags ? 0x8000 : 0x20000;
     private static readonly int s_Directory = s_OldFlags ? 0x4000 : 0x10000;
 
-    public static bool Supported { get; } = OperatingSystem.IsLinux();
+    /// <summary>Linux with a C library that has every call used here (statx came last, in 2018).</summary>
+    public static bool Supported { get; } = OperatingSystem.IsLinux() && HasCalls();
 
     /// <summary>
     /// Opens the path with the given access and creation flags, never blocking on a pipe. With
@@ -128,6 +129,19 @@ internal static partial class UnixFile
         var errno = Marshal.GetLastPInvokeError();
         if (errno == EWOULDBLOCK) return false;
         throw Failure(path, errno);
+    }
+
+    private static bool HasCalls()
+    {
+        try
+        {
+            KindAt("/", out _);
+            return true;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException or IOException)
+        {
+            return false;
+        }
     }
 
     private static unsafe FileKind Decode(byte* buffer, out long length)
