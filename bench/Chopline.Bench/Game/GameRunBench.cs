@@ -51,7 +51,7 @@ internal static class GameRunBench
             }
             levels.Add(stats);
             Console.WriteLine($"level {i} (map of stored level {stats.Level}): {stats.Frames} frames = {stats.SimulatedSeconds:F1} s simulated in {stats.WallMs:F0} ms " +
-                              $"({stats.SimSpeed:F0}x), {stats.AllocatedPerFrame:F0} B/frame, gen2 {stats.Gen2Collections}, {(stats.Won ? "won" : "not won")}");
+                              $"({stats.SimSpeed:F0}x), {stats.AllocatedPerFrame:F0} B/frame ({stats.PlayAllocatedBytes / (double)Math.Max(1, stats.PlayFrames):F1} in play), gen2 {stats.Gen2Collections}, {(stats.Won ? "won" : "not won")}");
         }
         if (session.Errors.Count > 0) Console.WriteLine($"{session.Errors.Count} error lines logged, first: {session.Errors[0]}");
         if (levels.Count == 0)
@@ -71,7 +71,8 @@ internal static class GameRunBench
             summary.Skip("alloc_bytes_per_frame", "no steady stretch of running");
             summary.Skip("run_alloc_bytes_per_frame", "no steady stretch of running");
         }
-        summary.Add("level_alloc_bytes_per_frame", levels.Sum(l => l.AllocatedBytes) / (double)frames, "F1");
+        summary.Add("level_alloc_bytes_per_frame", levels.Sum(l => l.PlayAllocatedBytes) / (double)levels.Sum(l => l.PlayFrames), "F1");
+        summary.Add("level_alloc_with_builds_bytes_per_frame", levels.Sum(l => l.AllocatedBytes) / (double)frames, "F1");
         summary.Add("gc_gen2_per_level", levels.Sum(l => l.Gen2Collections) / (double)levels.Count, "F2");
         summary.Add("levels_measured", levels.Count, "F0");
         summary.Add("levels_won", levels.Count(l => l.Won), "F0");

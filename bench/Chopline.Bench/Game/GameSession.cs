@@ -23,6 +23,7 @@ internal sealed class GameSession : IDisposable
     private bool m_LevelSceneBuilt;
     private bool m_MeasureHeap;
     private long m_HeapBetweenLevels;
+    private int m_ScenesLoaded;
 
     public GameSession(string saveDir, int seed = DefaultSeed)
     {
@@ -67,12 +68,27 @@ internal sealed class GameSession : IDisposable
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         var frames = 0;
+        long playBytes = 0;
+        var playFrames = 0;
+        var buildFramesLeft = 0;
         while (!m_LevelSceneBuilt)
         {
             if (frames >= MaxFramesPerLevel) return null;
+            var loads = m_ScenesLoaded;
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Frame();
             frameMs?.Invoke(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A scene is built at the end of the frame that loads it, and a level builds its map in the
+            // next frame's Start: those two frames make objects the scene keeps, the rest is play.
+            if (m_ScenesLoaded != loads) buildFramesLeft = 2;
+            if (buildFramesLeft > 0) buildFramesLeft--;
+            else
+            {
+                playBytes += frameBytes;
+                playFrames++;
+            }
             frames++;
         }
         m_LevelSceneBuilt = false;
@@ -87,6 +103,8 @@ internal sealed class GameSession : IDisposable
             WallMs = wall,
             SimulatedSeconds = frames * FrameTime,
             AllocatedBytes = bytes,
+            PlayAllocatedBytes = playBytes,
+            PlayFrames = playFrames,
             Gen2Collections = collections,
             HeapBytes = m_HeapBetweenLevels,
             Won = DataContral.IsLoaded && DataContral.playerData.Level > level,
@@ -134,6 +152,7 @@ internal sealed class GameSession : IDisposable
 
     private void OnSceneLoaded(string name)
     {
+        m_ScenesLoaded++;
         if (name == GameScenes.Level) m_LevelSceneBuilt = true;
         // Between levels the transition scene holds no map, so the heap compares alike whichever map was played.
         if (name == GameScenes.Transition && m_MeasureHeap) m_HeapBetweenLevels = GC.GetTotalMemory(forceFullCollection: true);

@@ -16,6 +16,11 @@ public sealed record LevelStats
 
     public long AllocatedBytes { get; init; }
 
+    /// <summary>Bytes allocated in the frames of play: all but the frames that build a scene or the level's map.</summary>
+    public long PlayAllocatedBytes { get; init; }
+
+    public int PlayFrames { get; init; }
+
     public int Gen2Collections { get; init; }
 
     /// <summary>Managed heap after a full collection while the transition scene that follows the level is up; 0 when not taken.</summary>

@@ -31,6 +31,7 @@ public sealed class GameHost
         BotInput.Reset();
         Rng.Reseed(options.RandomSeed);
         SceneManager.Reset();
+        ObjectPool.ResetPeaks();
         Application.Version = options.AppVersion;
         Application.IsFocused = true;
         Application.LocalNow = platform.LocalNow;

@@ -26,6 +26,13 @@ public sealed class ObjectPool : Behaviour
     private readonly Dictionary<Transform, Instance> m_Instances = new();
     private readonly Dictionary<string, List<Instance>> m_Parked = new(StringComparer.Ordinal);
     private readonly List<(float At, Instance Target, int Serial)> m_Timed = new();
+    private readonly Dictionary<string, int> m_Out = new(StringComparer.Ordinal);
+
+    /// <summary>Per pool name and template, the most instances out at once in any pool of that name in this game.</summary>
+    private static readonly Dictionary<(string Pool, string Template), int> s_Peaks = new();
+
+    /// <summary>A new game starts with no marks (the host calls this).</summary>
+    public static void ResetPeaks() => s_Peaks.Clear();
 
     public Transform? Spawn(string template, Transform? parent = null) => Spawn(Load(template), parent);
 
@@ -48,6 +55,7 @@ public sealed class ObjectPool : Behaviour
         }
         if (!record.Spawned) return;
         record.Spawned = false;
+        m_Out[record.Template] = m_Out.GetValueOrDefault(record.Template) - 1;
         record.Serial++;
         foreach (var p in record.Poolables)
         {
@@ -97,11 +105,20 @@ public sealed class ObjectPool : Behaviour
         return m_Parked.TryGetValue(template, out var list) ? list.Count : 0;
     }
 
-    /// <summary>Builds parked instances ahead of need.</summary>
+    /// <summary>Builds parked instances ahead of need, until count of the template are parked.</summary>
     public void Prewarm(string template, int count)
     {
         var prefab = Load(template);
-        for (var i = CountParked(template); i < count; i++) Despawn(SpawnCore(prefab, null, null, default));
+        if (CountParked(template) >= count) return;
+        // All out at once, then all back: spawning one at a time would take the same parked one each time.
+        var taken = new List<Transform>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var t = SpawnCore(prefab, null, null, default);
+            if (t == null) break;
+            taken.Add(t);
+        }
+        foreach (var t in taken) Despawn(t);
     }
 
     protected internal override void Update()
@@ -163,6 +180,11 @@ public sealed class ObjectPool : Behaviour
         }
         record.Spawned = true;
         record.Serial++;
+        // Instances destroyed while out still count here: the mark errs high, by what a level throws away.
+        var outNow = m_Out.GetValueOrDefault(record.Template) + 1;
+        m_Out[record.Template] = outNow;
+        var key = (Name, record.Template);
+        if (outNow > s_Peaks.GetValueOrDefault(key)) s_Peaks[key] = outNow;
         foreach (var poolable in record.Poolables)
         {
             try
@@ -175,6 +197,16 @@ public sealed class ObjectPool : Behaviour
             }
         }
         return record.Transform;
+    }
+
+    /// <summary>
+    /// Builds, parked, as many of each template as were ever out at once in an earlier pool of this name in
+    /// this game, so a pool that is rebuilt with its scene builds nothing mid-scene the second time round.
+    /// </summary>
+    public void PrewarmToPeaks()
+    {
+        foreach (var ((pool, template), peak) in s_Peaks)
+            if (pool == Name && Resources.Contains(template)) Prewarm(template, peak);
     }
 
     private Instance? TakeParked(string template)

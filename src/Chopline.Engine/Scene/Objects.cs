@@ -90,9 +90,10 @@ public static class Objects
     private static Transform? FindByName(Transform t, string name)
     {
         if (t.GameObject.ActiveInHierarchy && t.Name == name) return t;
-        foreach (var c in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var f = FindByName(c, name);
+            var f = FindByName(children[i], name);
             if (f != null) return f;
         }
         return null;

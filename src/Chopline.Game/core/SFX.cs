@@ -6,7 +6,10 @@ namespace Chopline.Game;
 public sealed class SFX : Behaviour
 {
     /// <summary>About as many sounds as overlap in a busy stretch; built at boot so the pool does not grow level by level.</summary>
-    public const int PrewarmedSounds = 8;
+    public const int PrewarmedSounds = 12;
+
+    /// <summary>Clips by sound name, looked up once per boot: building the "Audio/" path on every play made garbage.</summary>
+    private static readonly Dictionary<string, AudioClip?> s_Clips = new();
 
     public static ObjectPool? pool { get; private set; }
 
@@ -19,6 +22,7 @@ public sealed class SFX : Behaviour
         pool = GetComponent<ObjectPool>() ?? GameObject.AddComponent<ObjectPool>();
         Tra = Transform;
         IsDestroy = false;
+        s_Clips.Clear();
         Objects.DontDestroyOnLoad(GameObject);
     }
 
@@ -41,7 +45,7 @@ public sealed class SFX : Behaviour
         if (DataContral.playerData is { HasMusic: false }) return null;
         var sound = pool.Spawn("Sound", Tra);
         if (sound == null) return null;
-        var clip = Resources.Load<AudioClip>("Audio/" + name);
+        var clip = ClipFor(name);
         var source = sound.GetComponent<AudioSource>();
         if (clip == null) Log.Warning($"no sound clip at \"Audio/{name}\"");
         else if (source != null)
@@ -50,6 +54,14 @@ public sealed class SFX : Behaviour
             source.Play();
         }
         return sound;
+    }
+
+    private static AudioClip? ClipFor(string name)
+    {
+        if (s_Clips.TryGetValue(name, out var clip)) return clip;
+        clip = Resources.Load<AudioClip>("Audio/" + name);
+        s_Clips.Add(name, clip);
+        return clip;
     }
 
     public static void RemoveResources(Transform? instance)

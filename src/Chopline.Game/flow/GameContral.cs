@@ -7,8 +7,14 @@ namespace Chopline.Game;
 public sealed class GameContral : Behaviour
 {
     /// <summary>The track's bursts and how many of each can be up at once; built parked with the level, so a first hit builds nothing.</summary>
+    /// <summary>
+    /// What the level's effect pool holds parked from its first frame, at the least: about what a first
+    /// level has out at once. From the second level on the pool also builds what earlier levels had out at
+    /// most (stronger upgrades throw more), so nothing is built mid-run.
+    /// </summary>
     private static readonly (string Name, int Count)[] s_Effects =
-        [("Doorhit", 6), ("Sparks", 6), ("wood", 6), ("Money", 4), ("Door", 2), ("Spark", 2)];
+        [("Doorhit", 6), ("Sparks", 6), ("wood", 6), ("Money", 4), ("Door", 2), ("Spark", 2), ("IronWater", 12),
+         ("MoneyIcon", 12), ("MeatTip", 4), ("CubeDestroy", 4), ("Axe", 6), ("Blood", 2)];
 
     public static GameContral? Inst { get; private set; }
 
@@ -60,6 +66,7 @@ public sealed class GameContral : Behaviour
         if (pool == null || VFX.IsDestroy) return;
         foreach (var (name, count) in s_Effects)
             if (Resources.Contains(name)) pool.Prewarm(name, count);
+        pool.PrewarmToPeaks();
     }
 
     private static Transform? BuildMap(int mapNumber)

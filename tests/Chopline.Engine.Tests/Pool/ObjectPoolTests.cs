@@ -113,6 +113,29 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void PrewarmToPeaks_BuildsWhatAnEarlierPoolOfTheNameHadOutAtOnce_AndANewGameForgetsIt()
+    {
+        NewPool();
+        var level = new GameObject("FX").AddComponent<ObjectPool>();
+        var out1 = new[] { level.Spawn(Spark)!, level.Spawn(Spark)!, level.Spawn(Spark)! };
+        level.Despawn(out1[0]);
+        level.Spawn(Spark);
+        Objects.DestroyImmediate(level.GameObject);
+
+        var next = new GameObject("FX").AddComponent<ObjectPool>();
+        var other = new GameObject("Other").AddComponent<ObjectPool>();
+        next.PrewarmToPeaks();
+        other.PrewarmToPeaks();
+        Assert.Equal(3, next.CountParked(Spark));
+        Assert.Equal(0, other.CountParked(Spark));
+
+        NewPool();
+        var fresh = new GameObject("FX").AddComponent<ObjectPool>();
+        fresh.PrewarmToPeaks();
+        Assert.Equal(0, fresh.CountParked(Spark));
+    }
+
+    [Fact]
     public void Spawn_UnknownTemplate_ThrowsWithName()
     {
         var (_, pool) = NewPool();
