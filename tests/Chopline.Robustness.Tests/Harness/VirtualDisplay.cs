@@ -41,6 +41,9 @@ public sealed class VirtualDisplay : IDisposable
         return output;
     }
 
+    /// <summary>Asks the window to close as its title bar's close button does (the window-manager delete message).</summary>
+    public void RequestClose(string window) => XClient.SendDelete(Name, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
+
     /// <summary>Ends the display server, as a crashed or closed session would.</summary>
     public void Stop()
     {

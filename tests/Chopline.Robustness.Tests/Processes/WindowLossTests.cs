@@ -3,11 +3,14 @@ using Xunit.Abstractions;
 
 namespace Chopline.Robustness.Tests.Processes;
 
-/// <summary>The windowed game losing its window or its display mid-level: it saves what it had before it ends.</summary>
+/// <summary>The windowed game closed, or losing its window or its display, mid-level: it saves what it had before it ends.</summary>
 public sealed class WindowLossTests(ITestOutputHelper output)
 {
     public enum Loss
     {
+        /// <summary>The title bar's close button.</summary>
+        CloseButton,
+
         /// <summary>Another program destroys the window.</summary>
         WindowDestroyed,
 
@@ -21,6 +24,7 @@ public sealed class WindowLossTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(Loss.CloseButton)]
     [InlineData(Loss.WindowDestroyed)]
     [InlineData(Loss.ConnectionKilled)]
     [InlineData(Loss.DisplayGone)]
@@ -46,6 +50,7 @@ public sealed class WindowLossTests(ITestOutputHelper output)
             var window = display.XDoTool("search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
             switch (loss)
             {
+                case Loss.CloseButton: display.RequestClose(window ?? "0"); break;
                 case Loss.WindowDestroyed: display.XDoTool("windowclose", window ?? ""); break;
                 case Loss.ConnectionKilled: display.XDoTool("windowkill", window ?? ""); break;
                 case Loss.DisplayGone: display.Stop(); break;
