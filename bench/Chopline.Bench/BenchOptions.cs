@@ -5,7 +5,7 @@ namespace Chopline.Bench;
 /// <summary>The bench's command line.</summary>
 public sealed class BenchOptions
 {
-    public const string Usage = "usage: Chopline.Bench [--quick] [--out DIR] [--soak MINUTES] [--iron]";
+    public const string Usage = "usage: Chopline.Bench [--quick] [--out DIR] [--soak MINUTES] [--iron] [--draw]";
 
     /// <summary>About two minutes in all; without it the runs are longer and per-frame CSV files and a chart are written.</summary>
     public bool Quick { get; private init; }
@@ -15,6 +15,9 @@ public sealed class BenchOptions
 
     /// <summary>Only the bot's iron figure: for whoever is tuning the maps.</summary>
     public bool IronOnly { get; private init; }
+
+    /// <summary>Only the drawing figures of map 5: for whoever is working on the renderer.</summary>
+    public bool DrawOnly { get; private init; }
 
     public string OutputDirectory { get; private init; } = Path.Combine(Path.GetTempPath(), "chopline-bench");
 
@@ -34,7 +37,7 @@ public sealed class BenchOptions
     {
         ArgumentNullException.ThrowIfNull(args);
         error = null;
-        bool quick = false, bare = false, iron = false, bareWindow = false;
+        bool quick = false, bare = false, iron = false, bareWindow = false, draw = false;
         double? soak = null;
         string? output = null;
         for (var i = 0; i < args.Count; i++)
@@ -44,6 +47,7 @@ public sealed class BenchOptions
                 case "--quick": quick = true; break;
                 case "--bare-boot-child": bare = true; break;
                 case "--iron": iron = true; break;
+                case "--draw": draw = true; break;
                 case "--bare-window-child": bareWindow = true; break;
                 case "--out" when i + 1 < args.Count: output = args[++i]; break;
                 case "--soak":
@@ -63,7 +67,7 @@ public sealed class BenchOptions
                     return null;
             }
         }
-        var options = new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, BareWindowChild = bareWindow };
-        return output == null ? options : new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, BareWindowChild = bareWindow, OutputDirectory = Path.GetFullPath(output) };
+        var options = new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, BareWindowChild = bareWindow, DrawOnly = draw };
+        return output == null ? options : new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, BareWindowChild = bareWindow, DrawOnly = draw, OutputDirectory = Path.GetFullPath(output) };
     }
 }

@@ -29,6 +29,13 @@ public static class Program
             summary.Print(Console.Out);
             return 0;
         }
+        if (options.DrawOnly)
+        {
+            if (DisplayCheck.HasDisplay()) DrawBench.Run(options, summary, () => { });
+            else summary.Skip("frame_ms_ratio_map5", "no display");
+            summary.Print(Console.Out);
+            return 0;
+        }
         EngineFrameBench.Run(options, summary);
         GameRunBench.Run(options, summary);
         BotIronBench.Run(options, summary);
@@ -45,6 +52,8 @@ public static class Program
         {
             Console.WriteLine("no display (DISPLAY and WAYLAND_DISPLAY unset): draw_ms_ratio and boot_ratio are skipped; run under xvfb-run for them");
             summary.Skip("draw_ms_ratio", "no display");
+            summary.Skip("draw_calls_map5", "no display");
+            summary.Skip("frame_ms_ratio_map5", "no display");
             summary.Skip("boot_ratio", "no display");
             foreach (var name in new[] { "boot_level_ratio", "level_start_frame_ratio", "game_rss_ratio" }) summary.Skip(name, "no display");
         }

@@ -9,7 +9,7 @@ public static class Program
     public const string FirstScene = GameScenes.Boot;
 
     /// <summary>The development entry: forces the map given by --level, then boots as usual.</summary>
-    private const string DevelopmentScene = "SwitchScene";
+    internal const string DevelopmentScene = "SwitchScene";
 
     public static int Main(string[] args)
     {

@@ -1,16 +1,21 @@
 using System.Diagnostics;
 using Chopline.Desktop;
 using Chopline.Engine;
+using Chopline.Game;
 using Raylib_cs;
 
 namespace Chopline.Bench;
 
 /// <summary>
-/// draw_ms_ratio: frames of the desktop test scene through our backend (simulation, drawing and present,
-/// no frame cap) over the same frames drawn by a bare Raylib-cs loop, in this process, one after the other.
+/// Drawing on a real level: map 5 played by the bot in the window, uncapped, with the game clock moving
+/// 1/60 s a frame so the run is the level a player sees. Every few frames what we drew is recorded as a
+/// naive renderer would draw it, and the floor loop replays those frames in the same window.
+/// frame_ms_ratio_map5 is our median frame (simulation, drawing, present) over the floor's on the same
+/// frames; draw_calls_map5 is our mean mesh draw calls a frame.
 /// </summary>
 internal static class DrawBench
 {
+    private const int Map = 5;
     private const int WarmUpFrames = 60;
 
     public static FrameTimes? OursTimes { get; private set; }
@@ -23,51 +28,79 @@ internal static class DrawBench
     /// </summary>
     public static void Run(BenchOptions options, Summary summary, Action whileOpen)
     {
-        Console.WriteLine($"== drawing: desktop test scene, {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight}, {options.DrawFrames} frames each, no frame cap");
-        var recording = new DrawRecorder();
-        var ours = new FrameTimes("ours", options.DrawFrames);
-        long allocated;
-        FrameTimes bare;
-        var launch = new LaunchOptions { Fps = 0 };
+        var every = options.Quick ? 8 : 2;
+        var maxFrames = options.Quick ? 4800 : 9600;
+        Console.WriteLine($"== drawing: map {Map} played by the bot, {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight}, no frame cap, " +
+            $"up to {maxFrames} frames after the loading panel, every {every}th recorded for the floor");
+        var recording = new MeshRecording();
+        var ours = new FrameTimes("ours", maxFrames / every + 1);
+        var saveDir = Path.Combine(options.OutputDirectory, "draw-save");
+        if (Directory.Exists(saveDir)) Directory.Delete(saveDir, recursive: true);
+        var launch = new LaunchOptions { Fps = 0, Level = Map, Autoplay = true };
+        long allocated = 0;
+        long drawCalls = 0;
+        var mostDrawCalls = 0;
+        var played = 0;
+        FrameTimes floor;
         using (var platform = new DesktopPlatform(launch))
         {
-            var host = new GameHost(platform, new HostOptions { SaveDirectory = Path.Combine(options.OutputDirectory, "draw-save") });
+            var stepped = new SteppedPlatform(platform);
+            var host = new GameHost(stepped, new HostOptions { SaveDirectory = saveDir, RandomSeed = GameSession.DefaultSeed });
             platform.Attach(host);
-            DesktopTestScene.Register();
-            GameHost.Start(DesktopTestScene.Name);
-            for (var i = 0; i < WarmUpFrames; i++)
+            Chopline.Desktop.Program.RegisterScenes(launch);
+            var levelEnded = false;
+            var levelLoads = 0;
+            void OnLoaded(string name)
             {
-                host.RunFrame();
-                platform.Present();
+                if (name == GameScenes.Level && ++levelLoads > 1) levelEnded = true;
+                if (name == GameScenes.Transition && levelLoads > 0) levelEnded = true;
             }
-            allocated = GC.GetAllocatedBytesForCurrentThread();
-            long recordBytes = 0;
-            double simulateMs = 0;
-            for (var i = 0; i < options.DrawFrames; i++)
+            SceneManager.SceneLoaded += OnLoaded;
+            GameHost.Start(Chopline.Desktop.Program.DevelopmentScene);
+            var settled = 0;
+            for (var i = 0; i < 20000 && settled < WarmUpFrames; i++)
             {
-                var start = Stopwatch.GetTimestamp();
-                host.RunFrame();
-                platform.Present();
-                ours.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                simulateMs += host.LastUpdateMs;
+                Frame(host, platform);
+                settled = levelLoads > 0 && UIRoot.Inst?.Get<LoadPanel>() == null ? settled + 1 : 0;
+            }
+            for (; played < maxFrames && !levelEnded && !host.QuitRequested; played++)
+            {
                 var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                Frame(host, platform);
+                var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                drawCalls += platform.MeshesDrawn;
+                mostDrawCalls = Math.Max(mostDrawCalls, platform.MeshesDrawn);
+                if (played % every != 0) continue;
+                ours.Add(ms);
                 recording.Record(RenderWorld.Current, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                recordBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated - recordBytes;
-            Console.WriteLine($"ours: {simulateMs / options.DrawFrames:F2} ms of each frame is simulation, the rest drawing and present");
+            SceneManager.SceneLoaded -= OnLoaded;
             host.Quit();
-            bare = BareLoop.Run(recording, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WarmUpFrames);
+            floor = FloorLoop.Run(recording, WarmUpFrames);
             whileOpen();
         }
-        var perFrame = recording.Commands.Count / (double)Math.Max(1, recording.Frames.Count);
-        Console.WriteLine($"ours: mean {ours.Mean:F2} ms, median {ours.Median:F2} ms, p99 {ours.Percentile(99):F2} ms, {allocated / (double)options.DrawFrames:F0} B/frame");
-        Console.WriteLine($"bare: mean {bare.Mean:F2} ms, median {bare.Median:F2} ms, p99 {bare.Percentile(99):F2} ms ({perFrame:F0} draw calls a frame)");
+        var floorDraws = recording.Draws.Count / (double)Math.Max(1, recording.Frames.Count);
+        var meanCalls = drawCalls / (double)Math.Max(1, played);
+        Console.WriteLine($"ours: {played} frames played, {ours.Count} timed against the floor: mean {ours.Mean:F2} ms, median {ours.Median:F2} ms, p99 {ours.Percentile(99):F2} ms, " +
+            $"{meanCalls:F0} mesh draw calls a frame (most {mostDrawCalls}), {allocated / (double)Math.Max(1, played):F0} B/frame");
+        Console.WriteLine($"floor: mean {floor.Mean:F2} ms, median {floor.Median:F2} ms, p99 {floor.Percentile(99):F2} ms ({floorDraws:F0} mesh draw calls a frame)");
+        summary.Add("draw_calls_map5", meanCalls, "F0");
+        summary.Add("draw_calls_map5_max", mostDrawCalls, "F0");
+        summary.Add("floor_draw_calls_map5", floorDraws, "F0");
         summary.Add("draw_ours_ms", ours.Median);
-        summary.Add("draw_bare_ms", bare.Median);
-        summary.Add("draw_ms_ratio", ours.Median / bare.Median);
-        summary.Add("draw_alloc_bytes_per_frame", allocated / (double)options.DrawFrames, "F1");
+        summary.Add("draw_bare_ms", floor.Median);
+        summary.Add("frame_ms_ratio_map5", ours.Median / floor.Median);
+        summary.Add("draw_ms_ratio", ours.Median / floor.Median);
+        summary.Add("draw_alloc_bytes_per_frame", allocated / (double)Math.Max(1, played), "F1");
         OursTimes = ours;
-        BareTimes = bare;
+        BareTimes = floor;
+    }
+
+    private static void Frame(GameHost host, DesktopPlatform platform)
+    {
+        host.RunFrame();
+        platform.Present();
     }
 }

@@ -1,51 +1,50 @@
 using System.Globalization;
-using Raylib_cs;
+using ScottPlot;
 
 namespace Chopline.Bench;
 
-/// <summary>A PNG line chart of per-frame times, drawn pixel by pixel into a CPU image (no window needed).</summary>
+/// <summary>A PNG of per-frame times, one panel per series stacked top to bottom, drawn with the plotting package (no window needed).</summary>
 internal static class FrameChart
 {
     private const int Width = 1200;
-    private const int SeriesHeight = 220;
-    private const int Margin = 40;
-
-    private static readonly Color[] s_Colors = [new(230, 80, 60, 255), new(60, 140, 230, 255), new(70, 180, 90, 255), new(200, 150, 40, 255)];
+    private const int PanelHeight = 260;
 
     public static bool Write(string path, IReadOnlyList<FrameTimes> series)
     {
         ArgumentNullException.ThrowIfNull(series);
-        var height = Margin + series.Count * (SeriesHeight + Margin);
-        var image = Raylib.GenImageColor(Width, height, new Color(250, 250, 250, 255));
-        for (var s = 0; s < series.Count; s++) Plot(ref image, series[s], Margin + s * (SeriesHeight + Margin), s_Colors[s % s_Colors.Length]);
-        var ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        return ok;
+        if (series.Count == 0) return false;
+        var multiplot = new Multiplot();
+        // A new multiplot holds one empty plot already; this makes it one per series.
+        multiplot.AddPlots(series.Count);
+        var plots = multiplot.GetPlots();
+        for (var i = 0; i < series.Count; i++) Panel(plots[i], series[i]);
+        try
+        {
+            multiplot.SavePng(path, Width, PanelHeight * series.Count);
+            return File.Exists(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or TypeInitializationException or DllNotFoundException)
+        {
+            Console.Error.WriteLine($"frame chart: cannot write {path}: {e.Message}");
+            return false;
+        }
     }
 
-    private static void Plot(ref Image image, FrameTimes series, int top, Color color)
+    private static void Panel(Plot plot, FrameTimes times)
     {
-        var values = series.Values;
-        var ceiling = Math.Max(0.001, series.Percentile(99.5) * 1.2);
-        var plotWidth = Width - 2 * Margin;
-        Raylib.ImageDrawRectangle(ref image, Margin, top, plotWidth, SeriesHeight, Color.White);
-        Raylib.ImageDrawRectangleLines(ref image, new Rectangle(Margin, top, plotWidth, SeriesHeight), 1, Color.Gray);
-        var median = series.Median;
-        var medianY = top + SeriesHeight - (int)(median / ceiling * SeriesHeight);
-        Raylib.ImageDrawLine(ref image, Margin, medianY, Margin + plotWidth, medianY, Color.LightGray);
-        // One column per pixel: the highest frame that falls in it, so spikes stay visible.
-        var previous = -1;
-        for (var x = 0; x < plotWidth && values.Length > 0; x++)
-        {
-            var from = (int)((long)x * values.Length / plotWidth);
-            var to = Math.Max(from + 1, (int)((long)(x + 1) * values.Length / plotWidth));
-            double worst = 0;
-            for (var i = from; i < to && i < values.Length; i++) worst = Math.Max(worst, values[i]);
-            var y = top + SeriesHeight - (int)(Math.Min(worst, ceiling) / ceiling * SeriesHeight);
-            if (previous >= 0) Raylib.ImageDrawLine(ref image, Margin + x - 1, previous, Margin + x, y, color);
-            previous = y;
-        }
-        var label = string.Create(CultureInfo.InvariantCulture, $"{series.Name}: {values.Length} frames, median {median:F3} ms, p99 {series.Percentile(99):F3} ms, top {ceiling:F2} ms");
-        Raylib.ImageDrawText(ref image, label, Margin, top - 24, 20, Color.DarkGray);
+        var values = times.Values.ToArray();
+        var median = times.Median;
+        // The scale stops a little above the 99.5th percentile, so one long frame does not flatten the rest.
+        var ceiling = Math.Max(0.001, times.Percentile(99.5) * 1.2);
+        var signal = plot.Add.Signal(values);
+        signal.LineWidth = 1;
+        var line = plot.Add.HorizontalLine(median);
+        line.LinePattern = LinePattern.Dashed;
+        line.Color = Colors.Gray;
+        plot.Axes.SetLimits(0, Math.Max(1, values.Length), 0, ceiling);
+        plot.Title(string.Create(CultureInfo.InvariantCulture,
+            $"{times.Name}: {values.Length} frames, median {median:F3} ms, p99 {times.Percentile(99):F3} ms"), size: 14);
+        plot.XLabel("frame");
+        plot.YLabel("ms");
     }
 }

@@ -90,7 +90,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // Every camera fills the whole window, so one that clears colour paints over all the cameras before it.
-    private static int FirstVisibleCamera(RenderList<Camera> cameras)
+    internal static int FirstVisibleCamera(RenderList<Camera> cameras)
     {
         for (var i = cameras.Count - 1; i > 0; i--)
         {

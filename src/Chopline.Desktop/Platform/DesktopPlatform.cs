@@ -51,6 +51,9 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
 
     public bool ScreenshotWritten { get; private set; }
 
+    /// <summary>Mesh draw calls of the last frame drawn.</summary>
+    internal int MeshesDrawn => m_Renderer.MeshesDrawn;
+
     public void Attach(GameHost host) => m_Host = host;
 
     /// <summary>Frames are simulated but not drawn (a replay running up to the part worth watching).</summary>
