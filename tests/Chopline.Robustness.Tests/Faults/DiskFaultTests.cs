@@ -32,6 +32,24 @@ public sealed class DiskFaultTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void ReadOnlyFolderAtStart_SavesOnceItCanBeWritten()
+    {
+        using var disk = new SmallDisk(1024);
+        if (Unstageable(disk.Reason)) return;
+        disk.MakeReadOnly();
+        using (var game = new GameBoot(disk.Path))
+        {
+            Assert.True(game.ReachPlay(), "the game did not reach play: " + string.Join(" | ", game.Errors));
+            DataContral.playerData.Level = 4;
+            DataContral.SaveData();
+            disk.MakeWritable();
+            DataContral.SaveData();
+            Assert.Contains(game.Lines, l => l.Contains("can be written again", StringComparison.Ordinal));
+        }
+        Assert.Equal(4, SavedProgress.Read(disk.Path)?.Level);
+    }
+
+    [Fact]
     public void SaveFolderRemovedWhileRunning_ComesBackWithTheNextSave()
     {
         using var dir = new TempDir();

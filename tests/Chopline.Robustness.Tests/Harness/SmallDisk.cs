@@ -42,6 +42,12 @@ public sealed class SmallDisk : IDisposable
         else File.SetUnixFileMode(Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
     }
 
+    public void MakeWritable()
+    {
+        if (m_Mounted) Check(Run("mount", "-o", "remount,rw", Path), "remount writable");
+        else File.SetUnixFileMode(Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
     /// <summary>Writes a filler file until the disk refuses more.</summary>
     public void Fill()
     {
