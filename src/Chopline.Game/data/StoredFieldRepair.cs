@@ -160,6 +160,17 @@ public static class StoredFieldRepair
 
     private static Outcome MendWhole(ref JsonNode node, long min, long max, object? fallback, string name, List<string> changes)
     {
+        // Whole numbers are read exactly first: a date stamp has more digits than a double keeps.
+        if (ReadExactWhole(node) is { } exact)
+        {
+            var clamped = Math.Clamp(exact, min, max);
+            if (clamped == exact && node.GetValueKind() == JsonValueKind.Number) return Outcome.Fine;
+            changes.Add(clamped != exact
+                ? $"{name} {Shown(node)} is outside {Shown(min)} to {Shown(max)}; using {Shown(clamped)}"
+                : $"{name} {Shown(node)} is read as the number {Shown(clamped)}");
+            node = JsonValue.Create(clamped);
+            return Outcome.Mended;
+        }
         var number = ReadNumber(node);
         if (number is not { } value || double.IsNaN(value) || Math.Floor(value) != value && !double.IsInfinity(value))
         {
@@ -196,6 +207,13 @@ public static class StoredFieldRepair
     }
 
     private static bool IsPlainWhole(JsonNode node) => node.ToJsonString().All(c => char.IsAsciiDigit(c) || c == '-');
+
+    private static long? ReadExactWhole(JsonNode node) => node.GetValueKind() switch
+    {
+        JsonValueKind.Number when node.AsValue().TryGetValue(out long whole) => whole,
+        JsonValueKind.String when long.TryParse(node.GetValue<string>().Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole) => whole,
+        _ => null,
+    };
 
     /// <summary>A number, whether stored as one or as text ("100", "1e3", "Infinity"); null for anything else.</summary>
     private static double? ReadNumber(JsonNode node)

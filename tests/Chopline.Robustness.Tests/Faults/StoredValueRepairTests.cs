@@ -15,6 +15,7 @@ public sealed class StoredValueRepairTests
         { "zero fraction", $"{{\"Level\": 3.0, \"WorldInfos\": [{{{World}}}]}}", "Level", p => p.Level, 3 },
         { "number as text", "{\"Level\": 4, \"WorldInfos\": [{\"Money\": \"100\"}]}", "Money", p => p.WorldInfos[0].Money, 100f },
         { "wrong kind", $"{{\"Level\": 4, \"OfflineTime\": \"abc\", \"WorldInfos\": [{{{World}}}]}}", "OfflineTime", p => p.Level, 4 },
+        { "date stamp as text", $"{{\"Level\": 2, \"OfflineTime\": \"-8584034875003468883\", \"WorldInfos\": [{{{World}}}]}}", "OfflineTime", p => p.OfflineTime, -8584034875003468883L },
         { "negative level", $"{{\"Level\": -3, \"WorldInfos\": [{{{World}}}]}}", "Level", p => p.Level, 0 },
         { "level beyond its type", $"{{\"Level\": 1e40, \"WorldInfos\": [{{{World}}}]}}", "Level", p => p.Level, int.MaxValue },
         { "rank outside its table", "{\"Level\": 2, \"WorldInfos\": [{\"Money\": 250, \"Power\": {\"Rank\": 5, \"Lv\": 4}}]}", "Rank", p => p.WorldInfos[0].Power.Rank, 0 },
