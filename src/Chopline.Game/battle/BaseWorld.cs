@@ -10,6 +10,10 @@ namespace Chopline.Game;
 /// </summary>
 public class BaseWorld : Behaviour
 {
+    private static readonly string[] s_GroundHitSounds = ["ArrowGroundHit_01", "ArrowGroundHit_02", "ArrowGroundHit_03"];
+
+    private static readonly string[] s_HitSounds = ["ArrowHit_01", "ArrowHit_02", "ArrowHit_03"];
+
     public const string SoldierAreaPath = "Shoot/SoldierArea";
     public const string EnemyAreaPath = "Shoot/EnemyArea";
     public const string ToolsPath = "ShowTools";
@@ -115,14 +119,14 @@ public class BaseWorld : Behaviour
     {
         if (!IsFirstDead) return;
         IsFirstDead = false;
-        SFX.ShowSound("ArrowHit_0" + Rng.Range(1, 4));
+        SFX.ShowSound(s_HitSounds[Rng.Range(1, 4) - 1]);
     }
 
     public void PlayPlane()
     {
         if (!IsFirstPlane) return;
         IsFirstPlane = false;
-        SFX.ShowSound("ArrowGroundHit_0" + Rng.Range(1, 4));
+        SFX.ShowSound(s_GroundHitSounds[Rng.Range(1, 4) - 1]);
     }
 
     public Transform? GetCollider(Vector3 startpos, Vector3 v, LayerMask layer) => BattleMath.GetCollider(startpos, v, layer);

@@ -10,6 +10,8 @@ namespace Chopline.Game;
 /// </summary>
 public class SoldierController : Behaviour
 {
+    private static readonly string[] s_ShotSounds = ["BowShot_01", "BowShot_02", "BowShot_03"];
+
     public const string ToolPath = "Tool";
     public const float DragScale = 0.015f;
     public const float PowerPerDrag = 0.15f;
@@ -55,8 +57,10 @@ public class SoldierController : Behaviour
         {
             RefreshInputData(Input.MousePosition);
             panel?.RefreshInfo(PowerScale, shootDirection);
-            m_AimFov?.Kill();
-            m_AimFov = world.cam.FieldOfViewTo(world.cam.RestingFieldOfView + Math.Clamp(PowerScale, 0f, 1f) * CameraController.MaxExtraFieldOfView, 0.25f);
+            var fov = world.cam.RestingFieldOfView + Math.Clamp(PowerScale, 0f, 1f) * CameraController.MaxExtraFieldOfView;
+            // Every frame of a draw aims the view anew: the one tween starts over rather than a new one each frame.
+            if (m_AimFov != null) m_AimFov.Restart(fov, 0.25f);
+            else m_AimFov = world.cam.FieldOfViewTo(fov, 0.25f);
             world.Prediction.UpdatePos(ShootPower, shootDirection * Mathq.Deg2Rad);
             CurrentArch.ChangeBody(-shootDirection, PowerScale, 0f);
         }
@@ -117,7 +121,7 @@ public class SoldierController : Behaviour
 
     public void Shoot(BaseArch arch)
     {
-        SFX.ShowSound("BowShot_0" + Rng.Range(1, 4));
+        SFX.ShowSound(s_ShotSounds[Rng.Range(1, 4) - 1]);
         var world = BaseWorld.Inst;
         if (world != null)
         {

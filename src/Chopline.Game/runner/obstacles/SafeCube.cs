@@ -37,7 +37,7 @@ public sealed class SafeCube : TriggerItem, IMelt
         if (IsOpen) return;
         TempValue = TempValue - power <= 0f ? 0f : TempValue - power;
         if (IsOpen) Open();
-        if (Num != null) Num.Content = ((int)TempValue).ToString(CultureInfo.InvariantCulture);
+        if (Num != null) Num.Content = CountText.Of((int)TempValue);
         if (animator != null)
         {
             animator.SetTrigger("Hit");

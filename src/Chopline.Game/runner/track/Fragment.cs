@@ -8,6 +8,8 @@ namespace Chopline.Game;
 /// </summary>
 public sealed class Fragment : Behaviour
 {
+    private static readonly string[] s_ChopSounds = ["AltChopWood_01", "AltChopWood_02", "AltChopWood_03", "AltChopWood_04"];
+
     public int MaxNum;
     public int CurrentValue;
     public Transform? Chips;
@@ -43,7 +45,7 @@ public sealed class Fragment : Behaviour
         var piece = CurrentItem;
         var effect = VFX.GetResources("wood");
         if (effect != null && piece != null) effect.Position = piece.Position;
-        SFX.ShowSound("AltChopWood_0" + Rng.Range(1, 5));
+        SFX.ShowSound(s_ChopSounds[Rng.Range(1, 5) - 1]);
         if (Chips != null) Show(MaxNum - CurrentValue - 1);
     }
 

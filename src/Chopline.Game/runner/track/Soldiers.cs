@@ -6,6 +6,8 @@ namespace Chopline.Game;
 /// <summary>A group of soldiers that sets the multiplier and is thrown off the track, greyed and limp.</summary>
 public sealed class Soldiers : TriggerItem
 {
+    private static readonly string[] s_FlySounds = ["Fly1", "Fly2", "Fly3"];
+
     public const int ListenLayer = 6;
     public static readonly Color Grey = new(0.2075472f, 0.2075472f, 0.2075472f, 1f);
     public static readonly string[] SkinPaths =
@@ -26,7 +28,7 @@ public sealed class Soldiers : TriggerItem
     public override void Hide()
     {
         base.Hide();
-        SFX.ShowSound("Fly" + Rng.Range(1, 4));
+        SFX.ShowSound(s_FlySounds[Rng.Range(1, 4) - 1]);
         for (var i = 0; i < Transform.ChildCount; i++) TurnGrey(Transform.GetChild(i), SkinPaths, 0.15f);
         var origin = Transform.Position;
         for (var i = 0; i < Transform.ChildCount; i++)
