@@ -54,7 +54,7 @@ internal static class DesktopRunner
         {
             if (frames == WarmUpFrames) warmAllocated = GC.GetAllocatedBytesForCurrentThread();
             if (signals.QuitIfReceived(host) || DisplayLoss.QuitIfLost(host)) break;
-            if (budget.HasValue && frames >= budget.Value - 1) platform.RequestScreenshot();
+            if (budget.HasValue && frames >= budget.Value - 1 || tape is { LastFrameNext: true }) platform.RequestScreenshot();
             frameLog?.BeginFrame();
             platform.SkipDrawing = tape is { FastForwarding: true };
             host.RunFrame();

@@ -10,6 +10,9 @@ internal interface IRunTape
     /// <summary>The run should end now, as the recording did.</summary>
     bool RunIsOver { get; }
 
+    /// <summary>The coming frame is the recording's last: the one a --screenshot should show.</summary>
+    bool LastFrameNext { get; }
+
     /// <summary>The frames need not be drawn (a replay running up to what is worth watching).</summary>
     bool FastForwarding { get; }
 

@@ -39,6 +39,8 @@ internal sealed class RunRecording : IRunTape
 
     public bool FastForwarding => false;
 
+    public bool LastFrameNext => false;
+
     public void Attach(GameHost host) => host.FrameHook = m_Recorder;
 
     public int Finish()

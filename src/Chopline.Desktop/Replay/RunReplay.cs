@@ -32,6 +32,8 @@ internal sealed class RunReplay : IRunTape
 
     public bool RunIsOver => m_Replayer is { Finished: true } || m_Replayer is { Drifted: true } && Options.Headless;
 
+    public bool LastFrameNext => m_Replayer is { Drifted: false } r && r.Frame == m_Tape.FrameCount - 1;
+
     public bool FastForwarding => m_Replayer is { FastForwarding: true } && !Options.Headless;
 
     /// <summary>Reads the tape and prepares its save folder; false with the reason when it cannot be replayed.</summary>
