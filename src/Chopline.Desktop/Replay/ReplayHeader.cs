@@ -16,13 +16,16 @@ internal static class ReplayHeader
     public const string VersionKey = "version";
     public const string BuildKey = "build";
     public const string MapPrefix = "map:";
+    public const string MapFileKey = "map-file";
+    private const string MapFileHashKey = MapPrefix + "file";
 
     /// <summary>The options that decide how the game plays; the seed is always written out, even when it came from the clock.</summary>
     public static List<string> GameArgs(LaunchOptions options, int seed)
     {
         var args = new List<string> { "--seed", seed.ToString(CultureInfo.InvariantCulture) };
         if (options.Level is { } level) args.AddRange(["--level", level.ToString(CultureInfo.InvariantCulture)]);
-        if (options.MapFile is { } map) args.AddRange(["--map", Path.GetFullPath(map)]);
+        // As given, so that a replay from the same folder logs the same file name.
+        if (options.MapFile is { } map) args.AddRange(["--map", map]);
         if (options.Autoplay) args.Add("--autoplay");
         args.AddRange(["--window", $"{options.WindowWidth.ToString(CultureInfo.InvariantCulture)}x{options.WindowHeight.ToString(CultureInfo.InvariantCulture)}"]);
         return args;
@@ -36,6 +39,7 @@ internal static class ReplayHeader
             new(VersionKey, typeof(ReplayHeader).Assembly.GetName().Version?.ToString(3) ?? "?"),
             new(BuildKey, Build()),
         };
+        if (options.MapFile is { } file) header.Add(new(MapFileKey, Path.GetFullPath(file)));
         header.AddRange(MapHashes(options.MapFile));
         return header;
     }
@@ -50,11 +54,24 @@ internal static class ReplayHeader
             found.Add($"recorded with build {build} (version {recorded.FirstOrDefault(p => p.Key == VersionKey).Value}), this is build {now[BuildKey]}");
         foreach (var (key, hash) in recorded.Where(p => p.Key.StartsWith(MapPrefix, StringComparison.Ordinal)))
         {
-            var name = key[MapPrefix.Length..];
+            var name = key == MapFileHashKey ? options.MapFile ?? "file" : key[MapPrefix.Length..];
             if (!now.TryGetValue(key, out var current)) found.Add($"map {name} is not there any more");
             else if (current != hash) found.Add($"map {name} differs from the recording's");
         }
         return string.Join("; ", found);
+    }
+
+    /// <summary>
+    /// The recorded command line, its map file found again: as given when that names the same file from
+    /// here, else by the full path recorded.
+    /// </summary>
+    public static string[] RecordedArgs(IReadOnlyList<KeyValuePair<string, string>> recorded)
+    {
+        var args = (recorded.FirstOrDefault(p => p.Key == ArgsKey).Value ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var full = recorded.FirstOrDefault(p => p.Key == MapFileKey).Value;
+        var at = Array.IndexOf(args, "--map");
+        if (full != null && at >= 0 && at + 1 < args.Length && Path.GetFullPath(args[at + 1]) != full && File.Exists(full)) args[at + 1] = full;
+        return args;
     }
 
     /// <summary>The game assemblies' identities: a rebuild from other sources gives other ones.</summary>
@@ -79,7 +96,7 @@ internal static class ReplayHeader
         {
             text = null;
         }
-        if (text != null) yield return new(MapPrefix + Path.GetFullPath(mapFile), Hash(text));
+        if (text != null) yield return new(MapFileHashKey, Hash(text));
     }
 
     private static string Hash(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];

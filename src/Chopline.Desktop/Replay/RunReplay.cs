@@ -52,7 +52,7 @@ internal sealed class RunReplay : IRunTape
             error = $"--replay {path}: {e.Message}";
             return false;
         }
-        var recordedArgs = (tape.Option(ReplayHeader.ArgsKey) ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var recordedArgs = ReplayHeader.RecordedArgs(tape.Options);
         if (command.TryParse(recordedArgs, out var errors) is not { } recorded)
         {
             error = $"--replay {path}: its recorded options do not parse here: {string.Join("; ", errors)}";

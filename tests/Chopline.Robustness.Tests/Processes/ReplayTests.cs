@@ -59,7 +59,7 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void ReplayAgainstAChangedMap_SaysWhereItDrifted_AndWhy()
+    public void MapFileRun_Replays_AndAgainstTheEditedMap_SaysWhereItDrifted_AndWhy()
     {
         using var dir = new TempDir();
         var map = dir.File("edited.map");
@@ -76,6 +76,10 @@ public sealed class ReplayTests
         var tape = dir.File("run.replay");
         var (code, output) = Play("--headless", "--autoplay", "--map", map, "--frames", "900", "--save-dir", dir.File("played"), "--record", tape);
         Assert.True(code == 0, output);
+
+        (code, output) = Play("--headless", "--replay", tape, "--save-dir", dir.File("unchanged"));
+        Assert.True(code == 0, output);
+        Assert.Contains("replay: all 900 frames played as recorded", output, StringComparison.Ordinal);
 
         File.WriteAllText(map, text.Replace("Door z=20", "Door z=24", StringComparison.Ordinal));
         (code, output) = Play("--headless", "--replay", tape, "--save-dir", dir.File("replayed"));

@@ -61,7 +61,7 @@ public static class LevelBuilder
         var root = new GameObject(Path.GetFileNameWithoutExtension(map.FileName), parent);
         var end = map.Entries.Count == 0 ? 0f : map.Entries.Max(e => e.Z + (e.Kind == MapItemKind.ConveyerBelt ? e.Float("Length") : 0f));
         GroundTemplates.BuildGround(root.Transform, end + RunOut);
-        GroundTemplates.BuildScenery(root.Transform, end + RunOut, SceneryScatterSeed(map.FileName));
+        GroundTemplates.BuildScenery(root.Transform, end + RunOut, SceneryScatterSeed(Path.GetFileName(map.FileName)));
         BuildWorldCanvas(root.Transform);
         var skipped = new HashSet<MapItemKind>();
         foreach (var entry in map.Entries) BuildEntry(map, entry, root.Transform, skipped);
@@ -70,8 +70,8 @@ public static class LevelBuilder
     }
 
     /// <summary>
-    /// The same seed for the same map in every process, so a replayed run sees the same trees; the
-    /// runtime's string hash is randomised per process.
+    /// The same seed for the same map in every process and from every folder, so a replayed run sees the
+    /// same trees; the runtime's string hash is randomised per process.
     /// </summary>
     public static int SceneryScatterSeed(string fileName)
     {
