@@ -4,20 +4,51 @@ using Raylib_cs;
 
 namespace Chopline.Desktop;
 
-/// <summary>The TrueType font the UI is drawn with, or the library's own font when none can be loaded.</summary>
+/// <summary>
+/// The TrueType font the UI is drawn with, or the library's own font when none can be loaded. Text is drawn
+/// from an atlas rasterised at the smallest bucket size at or above the size drawn, loaded on first use, so
+/// glyphs are never shrunk by more than a bucket step: a 64-pixel atlas shrunk to a 12-pixel gate word loses
+/// whole strokes between its samples.
+/// </summary>
 internal sealed class FontLibrary : IDisposable
 {
-    /// <summary>Glyphs are rasterised once at this size and scaled; large enough for full-screen titles.</summary>
+    /// <summary>The atlas the text painter falls back to and others draw with; also a bucket.</summary>
     public const int BaseSize = 64;
+
+    /// <summary>Atlas sizes about a quarter apart; text beyond the last is scaled up from it.</summary>
+    public static readonly int[] BucketSizes = [10, 12, 14, 16, 19, 22, 26, 30, 35, 41, 48, 56, 64, 75, 88, 104, 122, 144];
 
     private const string DefaultPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
     // ASCII plus the few other characters the game shows (currency, multiplication sign, arrows, dots).
     private static readonly int[] s_Codepoints = BuildCodepoints();
 
+    private readonly Font?[] m_Buckets = new Font?[BucketSizes.Length];
     private bool m_Owned;
+    private string? m_Path;
 
     public Font Font { get; private set; }
+
+    /// <summary>The smallest bucket size at or above a drawn size in pixels, as an index into <see cref="BucketSizes"/>.</summary>
+    public static int BucketFor(float size)
+    {
+        for (var i = 0; i < BucketSizes.Length; i++)
+        {
+            if (BucketSizes[i] >= size - 0.01f) return i;
+        }
+        return BucketSizes.Length - 1;
+    }
+
+    /// <summary>The font to draw text of this pixel size with: its bucket's atlas, or the base font when the TrueType file is not in use.</summary>
+    public Font For(float size)
+    {
+        if (!m_Owned || m_Path == null) return Font;
+        var i = BucketFor(size);
+        if (m_Buckets[i] is { } font) return font;
+        font = BucketSizes[i] == BaseSize ? Font : Load(m_Path, BucketSizes[i]) ?? Font;
+        m_Buckets[i] = font;
+        return font;
+    }
 
     public bool IsTrueType => m_Owned;
 
@@ -26,12 +57,11 @@ internal sealed class FontLibrary : IDisposable
         var path = File.Exists(DefaultPath) ? DefaultPath : FindWithFontConfig();
         if (path != null)
         {
-            var font = Raylib.LoadFontEx(path, BaseSize, s_Codepoints, s_Codepoints.Length);
-            if (Raylib.IsFontValid(font))
+            if (Load(path, BaseSize) is { } font)
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 Font = font;
                 m_Owned = true;
+                m_Path = path;
                 return;
             }
             Log.Warning($"font: cannot load {path}, using the built-in font");
@@ -45,8 +75,24 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        if (m_Owned) Raylib.UnloadFont(Font);
+        if (m_Owned)
+        {
+            for (var i = 0; i < m_Buckets.Length; i++)
+            {
+                if (m_Buckets[i] is { } font && font.Texture.Id != Font.Texture.Id) Raylib.UnloadFont(font);
+                m_Buckets[i] = null;
+            }
+            Raylib.UnloadFont(Font);
+        }
         m_Owned = false;
+    }
+
+    private static Font? Load(string path, int size)
+    {
+        var font = Raylib.LoadFontEx(path, size, s_Codepoints, s_Codepoints.Length);
+        if (!Raylib.IsFontValid(font)) return null;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 
     private static string? FindWithFontConfig()

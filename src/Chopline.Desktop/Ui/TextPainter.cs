@@ -29,7 +29,7 @@ internal sealed unsafe class TextPainter
         var size = text.FontSize * item.PixelScale;
         if (size < 1f || (content.Length == 0 && caret < 0)) return;
         var length = Encode(content);
-        var font = m_Fonts.Font;
+        var font = m_Fonts.For(size);
         var spacing = size * Spacing;
         var lines = 1;
         for (var i = 0; i < length; i++)
