@@ -23,13 +23,22 @@ public static class HeadlessRunner
         var clock = Stopwatch.StartNew();
         var frames = 0;
         long warmAllocated = 0;
-        while (!host.QuitRequested)
+        try
         {
-            if (frames == WarmUpFrames) warmAllocated = GC.GetAllocatedBytesForCurrentThread();
-            if (signals.QuitIfReceived(host)) break;
-            host.RunFrame();
-            frames++;
-            if (options.Frames is { } budget && frames >= budget || tape is { RunIsOver: true }) host.Quit();
+            while (!host.QuitRequested)
+            {
+                if (frames == WarmUpFrames) warmAllocated = GC.GetAllocatedBytesForCurrentThread();
+                if (signals.QuitIfReceived(host)) break;
+                host.RunFrame();
+                frames++;
+                if (options.Frames is { } budget && frames >= budget || tape is { RunIsOver: true }) host.Quit();
+            }
+        }
+        catch
+        {
+            // A run that crashed is the one most worth its recording.
+            tape?.Finish();
+            throw;
         }
         var code = tape?.Finish() ?? 0;
         var perFrame = frames > WarmUpFrames ? (GC.GetAllocatedBytesForCurrentThread() - warmAllocated) / (double)(frames - WarmUpFrames) : 0;

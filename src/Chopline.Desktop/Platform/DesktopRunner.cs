@@ -50,20 +50,29 @@ internal static class DesktopRunner
         var budget = options.Frames;
         long warmAllocated = 0;
         using var frameLog = options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
-        while (!host.QuitRequested)
+        try
         {
-            if (frames == WarmUpFrames) warmAllocated = GC.GetAllocatedBytesForCurrentThread();
-            if (signals.QuitIfReceived(host) || DisplayLoss.QuitIfLost(host)) break;
-            if (budget.HasValue && frames >= budget.Value - 1 || tape is { LastFrameNext: true }) platform.RequestScreenshot();
-            frameLog?.BeginFrame();
-            platform.SkipDrawing = tape is { FastForwarding: true };
-            host.RunFrame();
-            platform.Present();
-            frameLog?.EndFrame(host);
-            frames++;
-            if (budget.HasValue && frames >= budget.Value && (platform.ScreenshotWritten || options.ScreenshotPath == null || frames >= budget.Value + ScreenshotGrace))
-                host.Quit();
-            if (tape is { RunIsOver: true }) host.Quit();
+            while (!host.QuitRequested)
+            {
+                if (frames == WarmUpFrames) warmAllocated = GC.GetAllocatedBytesForCurrentThread();
+                if (signals.QuitIfReceived(host) || DisplayLoss.QuitIfLost(host)) break;
+                if (budget.HasValue && frames >= budget.Value - 1 || tape is { LastFrameNext: true }) platform.RequestScreenshot();
+                frameLog?.BeginFrame();
+                platform.SkipDrawing = tape is { FastForwarding: true };
+                host.RunFrame();
+                platform.Present();
+                frameLog?.EndFrame(host);
+                frames++;
+                if (budget.HasValue && frames >= budget.Value && (platform.ScreenshotWritten || options.ScreenshotPath == null || frames >= budget.Value + ScreenshotGrace))
+                    host.Quit();
+                if (tape is { RunIsOver: true }) host.Quit();
+            }
+        }
+        catch
+        {
+            // A run that crashed is the one most worth its recording.
+            tape?.Finish();
+            throw;
         }
         var code = tape?.Finish() ?? 0;
         if (frames > WarmUpFrames)
