@@ -19,6 +19,27 @@ internal static class ReplayHeader
     public const string MapFileKey = "map-file";
     private const string MapFileHashKey = MapPrefix + "file";
 
+    /// <summary>The options <see cref="GameArgs"/> writes, and whether each takes a value: the only ones a replay takes from its file.</summary>
+    private static readonly Dictionary<string, bool> RecordedOptions = new(StringComparer.Ordinal)
+    {
+        ["--seed"] = true,
+        ["--level"] = true,
+        ["--map"] = true,
+        ["--window"] = true,
+        ["--autoplay"] = false,
+    };
+
+    /// <summary>The first token of a recorded command line that is not an option a recording writes, or null.</summary>
+    public static string? ForeignOption(IReadOnlyList<string> args)
+    {
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (!RecordedOptions.TryGetValue(args[i], out var takesValue)) return args[i];
+            if (takesValue) i++;
+        }
+        return null;
+    }
+
     /// <summary>The options that decide how the game plays; the seed is always written out, even when it came from the clock.</summary>
     public static List<string> GameArgs(LaunchOptions options, int seed)
     {

@@ -53,6 +53,13 @@ internal sealed class RunReplay : IRunTape
             return false;
         }
         var recordedArgs = ReplayHeader.RecordedArgs(tape.Options);
+        // The file may come from anyone: only the options a recording writes are taken from it, so it
+        // cannot choose where this launch writes (a save folder, a recording, a screenshot).
+        if (ReplayHeader.ForeignOption(recordedArgs) is { } foreign)
+        {
+            error = $"--replay {path}: its recorded options hold {foreign}, which a recording never writes";
+            return false;
+        }
         if (command.TryParse(recordedArgs, out var errors) is not { } recorded)
         {
             error = $"--replay {path}: its recorded options do not parse here: {string.Join("; ", errors)}";
