@@ -93,6 +93,7 @@ public sealed class SaveStore : IDisposable
     public void Save<T>(string key, T record) where T : class
     {
         ArgumentNullException.ThrowIfNull(record);
+        SaveCodecWarmUp.Begin(record.GetType(), record);
         var path = PathOf(key);
         if (m_Lock == null && !TakeLockAgain())
         {
@@ -267,6 +268,7 @@ public sealed class SaveStore : IDisposable
     private static T? Read<T>(string path, SaveMend? mend, out string? error) where T : class
     {
         if (SaveFile.TryRead(path, typeof(T), mend, out error, out var mended, out var original) is not T record) return null;
+        SaveCodecWarmUp.Begin(typeof(T), record);
         if (original == null) return record;
         var aside = SaveFile.CopyAside(path, original, out var copyError);
         var kept = aside != null ? $"the original is kept as {aside}" : $"the original could not be kept aside ({copyError})";
