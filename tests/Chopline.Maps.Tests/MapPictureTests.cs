@@ -41,7 +41,7 @@ public sealed class MapPictureTests
         Assert.DoesNotContain(At(picture, 35f, 0f), colours);
         Assert.DoesNotContain(At(picture, 100f, -1f), colours);
         // Three enemies 25 m ahead of the block, at both of its stands; the second stand starts a row.
-        var first = EnemyTemplate.Place(1);
+        var first = EnemyTemplate.Place(1, 3);
         Assert.Equal(KindStyle.Enemy, At(picture, 60f + 25f + first.Z, first.X));
         Assert.Equal(KindStyle.Enemy, At(picture, 120f + 25f, 0f));
         // Rows of 60 m run down the picture; within one the runner's right (+x) is downwards.

@@ -69,7 +69,7 @@ internal static class MapPicture
     private static float Reach(MapData map)
     {
         var block = map.CutBlock;
-        var enemies = block.Float("EnemyArea") + EnemyTemplate.Place(block.Int("EnemyNum") - 1).Z + 1f;
+        var enemies = block.Float("EnemyArea") + EnemyTemplate.HalfDepth(block.Int("EnemyNum")) + 1f;
         var furthest = map.Entries.Max(e => e.Z + (e.Kind == MapItemKind.ConveyerBelt ? e.Float("Length") : 1f));
         var stands = map.HasSecondBattle ? block.Float("NextPoint") : block.Z;
         return MathF.Max(furthest, stands + enemies) + 2f;
@@ -145,7 +145,7 @@ internal static class MapPicture
             var line = z + block.Float("EnemyArea");
             for (var e = 0; e < block.Int("EnemyNum"); e++)
             {
-                var at = EnemyTemplate.Place(e);
+                var at = EnemyTemplate.Place(e, block.Int("EnemyNum"));
                 p.Dot(line + at.Z, at.X, 0.35f, KindStyle.Enemy);
             }
             var top = PixelOf(z, MinX);

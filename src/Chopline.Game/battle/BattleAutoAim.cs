@@ -13,8 +13,8 @@ public sealed class BattleAutoAim : Behaviour
     public const float ThinkTime = 0.4f;
     public const float DragTime = 0.5f;
     public const float HoldTime = 0.3f;
-    /// <summary>Above an enemy's feet, between its waist and the top of its head: the middle of what an arrow can hit.</summary>
-    public const float TargetHeight = 1.28f;
+    /// <summary>Above the line's foot, where the bot aims when no enemy is left: about an enemy's chest.</summary>
+    public const float TargetHeight = 1.5f;
 
     /// <summary>The flattest arc the bow can make: the elevation's spread then moves the arrow least.</summary>
     public const float PowerCeiling = 1f;
@@ -105,14 +105,21 @@ public sealed class BattleAutoAim : Behaviour
         return best.Speed <= fullSpeed ? (best.Speed / fullSpeed, best.Degrees) : (1f, 45f);
     }
 
-    private void Plan()
+    /// <summary>The power (0 to 1) and elevation in degrees of the draw the bot means to make now.</summary>
+    public (float Power, float Degrees) Aim()
     {
         var archers = m_World.soldierController;
         var from = archers.CurrentArch.ShootPosition.Transform.Position;
         // The drag sets no sideways aim: the arrows fly in the archers' plane, give or take the spread.
-        var at = TargetEnemy(from)?.Transform.Position ?? m_World.EnemyArea.Position;
-        var target = new Vector3(from.X, at.Y + TargetHeight, at.Z);
-        (PlannedPower, PlannedAngle) = Solve(from, target, archers.baseShootPower);
+        var enemy = TargetEnemy(from);
+        var at = enemy != null ? enemy.HeadPos.Position : m_World.EnemyArea.Position + new Vector3(0f, TargetHeight, 0f);
+        var target = new Vector3(from.X, at.Y, at.Z);
+        return Solve(from, target, archers.baseShootPower);
+    }
+
+    private void Plan()
+    {
+        (PlannedPower, PlannedAngle) = Aim();
         var length = PlannedPower / (SoldierController.PowerPerDrag * SoldierController.DragScale);
         var a = PlannedAngle * Mathq.Deg2Rad;
         // Pulling down and to the left; the drag is centred on the screen so it never leaves it.

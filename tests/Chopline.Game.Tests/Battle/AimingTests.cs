@@ -104,9 +104,9 @@ public sealed class AimingTests
     }
 
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(2, 3)]
-    [InlineData(3, 5)]
+    [InlineData(0, 3)]
+    [InlineData(2, 6)]
+    [InlineData(3, 9)]
     public void Shot_LoosesTheBowsArrows_WithinAFifthOfASecond_OnlyTheFirstLeading(int rank, int arrows)
     {
         var scene = new BattleScene();

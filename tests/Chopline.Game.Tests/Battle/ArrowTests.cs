@@ -24,6 +24,50 @@ public sealed class ArrowTests
         return Launch(scene, chest - new Vector3(0f, 0f, 6f), new Vector3(0f, 1f, 20f), lead);
     }
 
+    [Theory]
+    [InlineData("Human/ArmL", 0f, true)]
+    [InlineData("Human/ArmR", 0f, true)]
+    [InlineData("Human/LegL", 0f, true)]
+    [InlineData("Human/LegR", 0f, true)]
+    [InlineData("Human/head_01", 0f, true)]
+    [InlineData("Human/head_01/Helmet", 0f, true)]
+    [InlineData(BasePerson.BodyPath, 0f, true)]
+    [InlineData("Human/ArmL", 0.35f, false)]
+    [InlineData("Human/ArmR", 0.35f, false)]
+    public void FlatArrow_AtAPartOfTheFigure_KillsIt_AndOnePassingBesideItDoesNot(string part, float outward, bool kills)
+    {
+        var scene = new BattleScene(enemyNum: 1);
+        scene.World.GameStart();
+        var person = scene.World.EnemyArea.GetComponentsInChildren<BasePerson>()[0];
+        var at = person.Transform.Find(part)!.Position;
+        // Outward: away from the figure's middle, past the part's outer edge.
+        at.X += MathF.Sign(at.X - person.Transform.Position.X) * (outward + (outward > 0f ? 0.5f * 0.13f * EnemyTemplate.Scale : 0f));
+        var arrow = Launch(scene, at - new Vector3(0f, 0f, 4f), new Vector3(0f, 0f, 25f));
+        arrow.GetComponent<Rigidbody>()!.UseGravity = false;
+        scene.Seconds(0.5f);
+        Assert.Equal(kills, person.isDead);
+    }
+
+    [Theory]
+    [InlineData(15f, 18f)]
+    [InlineData(30f, 16f)]
+    [InlineData(40f, 15f)]
+    [InlineData(55f, 17f)]
+    public void AssistedLaunch_AtAnEnemysHeadPos_ComesDownThroughTheFigure(float degrees, float shootPower)
+    {
+        var scene = new BattleScene(enemyNum: 1);
+        scene.World.GameStart();
+        var person = scene.World.EnemyArea.GetComponentsInChildren<BasePerson>()[0];
+        var from = scene.Archers.CurrentArch.ShootPosition.Transform.Position;
+        var angle = 0f;
+        var radians = degrees * Mathq.Deg2Rad;
+        var v = scene.World.GetV(from, person.HeadPos.Position, ref angle, radians + 0.1f, radians - 0.1f, shootPower - 5f, shootPower + 5f);
+        Assert.NotEqual(Vector3.Zero, v);
+        var arrow = Launch(scene, from, v);
+        scene.Seconds(3f);
+        Assert.True(person.isDead, $"{v} angle {angle} stopped at {arrow.Transform.Position}, head pos {person.HeadPos.Position}");
+    }
+
     [Fact]
     public void Hit_KillsTheEnemyOnce_PaysOnce_AndTheSecondArrowOnTheBodyPaysNothing()
     {

@@ -42,7 +42,7 @@ public static class CutBlockTemplate
         var shoot = BattleKit.Node("Shoot", go.Transform).Transform;
         var archersAt = new Vector3(0f, 0f, ArcherZ);
         enemyNum = Math.Max(1, enemyNum);
-        var aimView = AimViewPoint(enemyDistance, EnemyTemplate.Depth(enemyNum));
+        var aimView = AimViewPoint(enemyDistance, EnemyTemplate.HalfDepth(enemyNum));
         var soldierArea = BattleKit.Node("SoldierArea", shoot).Transform;
         // The camera's target comes back to this z for the aim, so it frames the archers and the whole range at once.
         BattleKit.Node("Point", soldierArea, new Vector3(0f, 0f, aimView.Z));
@@ -74,14 +74,14 @@ public static class CutBlockTemplate
     /// it, so the target hangs in the air off the range: far enough out that the archers, the highest arc of a
     /// full draw and the back row of the enemies all fit a tall window, and along the range at its middle.
     /// </summary>
-    public static Vector3 AimViewPoint(float enemyDistance, float enemyDepth)
+    public static Vector3 AimViewPoint(float enemyDistance, float enemyHalfDepth)
     {
-        var span = Math.Max(4f, enemyDistance + enemyDepth - ArcherZ);
+        var span = Math.Max(4f, enemyDistance + enemyHalfDepth + 0.5f * EnemyTemplate.Scale - ArcherZ);
         var side = CameraController.PresetPosOffsets[(int)ShootCameraState.Side];
         var outward = 0.85f * span - 1f;
         // The view's centre line, from the camera through the target, meets the range's plane at this point.
         var along = (outward + side.X) / side.X;
-        var centre = new Vector3(0f, AimViewHeight, ArcherZ + 0.47f * span);
+        var centre = new Vector3(0f, AimViewHeight, ArcherZ + 0.45f * span);
         return new Vector3(outward, centre.Y + side.Y * (along - 1f), centre.Z + side.Z * (along - 1f));
     }
 
