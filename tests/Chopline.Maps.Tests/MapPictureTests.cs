@@ -40,10 +40,11 @@ public sealed class MapPictureTests
         var colours = KindStyle.All.Values.Select(s => s.Color).ToHashSet();
         Assert.DoesNotContain(At(picture, 35f, 0f), colours);
         Assert.DoesNotContain(At(picture, 100f, -1f), colours);
-        // Three enemies 25 m ahead of the block, at both of its stands; the second stand starts a row.
+        // Three enemies about a line 25 m ahead of the block, at both of its stands; the second stand starts a row.
         var first = EnemyTemplate.Place(1, 3);
         Assert.Equal(KindStyle.Enemy, At(picture, 60f + 25f + first.Z, first.X));
-        Assert.Equal(KindStyle.Enemy, At(picture, 120f + 25f, 0f));
+        var last = EnemyTemplate.Place(2, 3);
+        Assert.Equal(KindStyle.Enemy, At(picture, 120f + 25f + last.Z, last.X));
         // Rows of 60 m run down the picture; within one the runner's right (+x) is downwards.
         Assert.True(MapPicture.PixelOf(61f, 0f).Y > MapPicture.PixelOf(59f, 4f).Y);
         Assert.True(MapPicture.PixelOf(61f, 0f).X < MapPicture.PixelOf(59f, 0f).X);
