@@ -45,6 +45,9 @@ public class BasePerson : Behaviour
         var head = Transform.Find(HeadPath) ?? HeadPos;
         var blood = VFX.GetResources("Blood");
         if (blood != null) blood.Position = head.Position;
+        // The pooled blood is sized for the runner's view; the battle is watched from across its range.
+        var hit = VFX.GetResources(BattleEffectTemplates.EnemyHitPath);
+        if (hit != null) hit.Position = head.Position;
         Pay();
     }
 
@@ -71,6 +74,7 @@ public class BasePerson : Behaviour
             }
         }
         root?.Get<MainPanel>()?.SetMoney(reward);
+        BaseWorld.Inst?.CountKill(reward);
     }
 
     /// <summary>The money of one kill or one cut cube: the base price plus the world's Income item.</summary>

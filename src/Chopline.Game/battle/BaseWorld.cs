@@ -37,6 +37,18 @@ public class BaseWorld : Behaviour
     public bool InBattle { get; private set; }
 
     private bool m_Ending;
+    private EnemyController? m_Enemies;
+    private BattleResult? m_Result;
+    private int m_Kills;
+    private float m_Paid;
+
+    /// <summary>Kills of the battle under way, and what they paid.</summary>
+    public int Kills => m_Kills;
+
+    public float Paid => m_Paid;
+
+    /// <summary>How long after the end the result shows: the rest of the volley has landed by then.</summary>
+    public const float ResultDelay = 0.6f;
 
     protected override void Awake()
     {
@@ -50,6 +62,7 @@ public class BaseWorld : Behaviour
                             ?? throw new InvalidOperationException($"\"{Transform.GetPath()}\" has no SoldierController");
         cutBlock = GetComponent<CutBlock>() ?? throw new InvalidOperationException($"\"{Transform.GetPath()}\" has no CutBlock");
         CamTarget = Transform.FindRequired("Target");
+        m_Enemies = GetComponentInChildren<EnemyController>(includeInactive: true);
         canTap = false;
         BattleLayers.Apply();
         if (GameLaunch.Autoplay && GetComponent<BattleAutoAim>() == null) GameObject.AddComponent<BattleAutoAim>();
@@ -78,7 +91,20 @@ public class BaseWorld : Behaviour
         SetDisplays(false);
         IsFirstDead = true;
         IsFirstPlane = true;
+        m_Kills = 0;
+        m_Paid = 0f;
+        m_Enemies?.TakePlaces(CameraController.FlightTime);
     }
+
+    /// <summary>An enemy of this battle fell and paid reward.</summary>
+    public void CountKill(float reward)
+    {
+        m_Kills++;
+        m_Paid += reward;
+        if (m_Result != null && !m_Result.IsDestroyed) m_Result.Show(m_Kills, EnemyCount, m_Paid);
+    }
+
+    private int EnemyCount => m_Enemies?.EnemyNum ?? 0;
 
     private IEnumerator IFlyOver()
     {
@@ -106,7 +132,11 @@ public class BaseWorld : Behaviour
     private IEnumerator IEnd()
     {
         Prediction.ResetPos();
-        yield return Wait.Seconds(3f);
+        yield return Wait.Seconds(ResultDelay);
+        ShowResult();
+        m_Enemies?.ClearLane(MapRules.TrackHalfWidth);
+        yield return Wait.Seconds(3f - ResultDelay);
+        HideResult();
         cam.EndGame(() =>
         {
             InBattle = false;
@@ -115,9 +145,9 @@ public class BaseWorld : Behaviour
         });
     }
 
+    /// <summary>Every kill is heard, so each hit of a volley tells; the first of the battle clears the flag.</summary>
     public void PlayDead()
     {
-        if (!IsFirstDead) return;
         IsFirstDead = false;
         SFX.ShowSound(s_HitSounds[Rng.Range(1, 4) - 1]);
     }
@@ -143,6 +173,23 @@ public class BaseWorld : Behaviour
     {
         yield break;
     }
+
+    private void ShowResult()
+    {
+        var root = UIRoot.Inst;
+        var template = Resources.Load(BattleEffectTemplates.ResultPath);
+        if (root == null || template == null) return;
+        m_Result = template.Instantiate(root.Root.Transform).GetComponent<BattleResult>();
+        m_Result?.Show(m_Kills, EnemyCount, m_Paid);
+    }
+
+    private void HideResult()
+    {
+        if (m_Result != null && !m_Result.IsDestroyed) Destroy(m_Result.GameObject);
+        m_Result = null;
+    }
+
+    protected override void OnDisable() => HideResult();
 
     private void SetDisplays(bool state)
     {

@@ -109,8 +109,18 @@ public class MainLauncherController : Behaviour
         {
             StartCoroutine(IStop(collision.Transform, false));
             world?.PlayPlane();
+            MarkMiss();
         }
         if (IsTurn && world != null) EndBattle(world);
+    }
+
+    /// <summary>Rings the spot where the arrow came down, so a miss shows how far off it was.</summary>
+    private void MarkMiss()
+    {
+        var mark = VFX.GetResources(BattleEffectTemplates.ArrowMissPath);
+        if (mark == null) return;
+        var at = Transform.Position;
+        mark.Position = new Vector3(at.X, Math.Max(0f, at.Y - 0.3f), at.Z);
     }
 
     private void EndBattle(BaseWorld world)

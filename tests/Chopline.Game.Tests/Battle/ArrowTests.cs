@@ -209,7 +209,7 @@ public sealed class ArrowTests
     }
 
     [Fact]
-    public void Battle_TwoKillsPlayOneKillSound_AndTheNextBattlePlaysOneAgain()
+    public void EveryKill_PlaysAKillSound_InThisBattleAndTheNext()
     {
         var scene = new BattleScene();
         scene.World.GameStart();
@@ -221,14 +221,16 @@ public sealed class ArrowTests
         }
         scene.Seconds(0.6f);
         Assert.True(persons[0].isDead && persons[1].isDead);
-        Assert.Single(scene.Sounds, s => s.StartsWith("ArrowHit_0", StringComparison.Ordinal));
+        Assert.Equal(2, scene.Sounds.Count(s => s.StartsWith("ArrowHit_0", StringComparison.Ordinal)));
 
         scene.World.GameOver();
         Assert.True(AimingTests.RunUntilOver(scene, 300));
         scene.World.GameStart();
+        // The survivors, who stood aside for the runner, take their places again during the fly-in.
+        scene.Seconds(0.6f);
         var chest2 = persons[2].Transform.Find(BasePerson.BodyPath)!.Position;
         Launch(scene, chest2 - new Vector3(0f, 0f, 6f), new Vector3(0f, 1f, 20f));
         scene.Seconds(0.6f);
-        Assert.Equal(2, scene.Sounds.Count(s => s.StartsWith("ArrowHit_0", StringComparison.Ordinal)));
+        Assert.Equal(3, scene.Sounds.Count(s => s.StartsWith("ArrowHit_0", StringComparison.Ordinal)));
     }
 }

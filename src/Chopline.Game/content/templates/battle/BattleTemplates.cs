@@ -36,6 +36,7 @@ public static class BattleTemplates
         Resources.Register(CuttingHandPath, parent => CubeCuttingTemplates.BuildCuttingHand(parent, 1));
         Resources.Register(GroupPath, parent => CubeCuttingTemplates.BuildGroup(parent, 4, 2, 2, 0.1f));
         Resources.Register(CubeDestroyPath, BuildCubeDestroy);
+        BattleEffectTemplates.Register();
         AddTo(LevelBuilder.Factories);
     }
 
