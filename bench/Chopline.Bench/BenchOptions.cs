@@ -5,7 +5,7 @@ namespace Chopline.Bench;
 /// <summary>The bench's command line.</summary>
 public sealed class BenchOptions
 {
-    public const string Usage = "usage: Chopline.Bench [--quick] [--out DIR] [--soak MINUTES] [--iron] [--draw]";
+    public const string Usage = "usage: Chopline.Bench [--quick] [--out DIR] [--soak MINUTES] [--iron] [--draw] [--battle]";
 
     /// <summary>About two minutes in all; without it the runs are longer and per-frame CSV files and a chart are written.</summary>
     public bool Quick { get; private init; }
@@ -18,6 +18,9 @@ public sealed class BenchOptions
 
     /// <summary>Only the drawing figures of map 5: for whoever is working on the renderer.</summary>
     public bool DrawOnly { get; private init; }
+
+    /// <summary>Only the battle's figures: for whoever is tuning the battle.</summary>
+    public bool BattleOnly { get; private init; }
 
     public string OutputDirectory { get; private init; } = Path.Combine(Path.GetTempPath(), "chopline-bench");
 
@@ -37,7 +40,7 @@ public sealed class BenchOptions
     {
         ArgumentNullException.ThrowIfNull(args);
         error = null;
-        bool quick = false, bare = false, iron = false, bareWindow = false, draw = false;
+        bool quick = false, bare = false, iron = false, bareWindow = false, draw = false, battle = false;
         double? soak = null;
         string? output = null;
         for (var i = 0; i < args.Count; i++)
@@ -48,6 +51,7 @@ public sealed class BenchOptions
                 case "--bare-boot-child": bare = true; break;
                 case "--iron": iron = true; break;
                 case "--draw": draw = true; break;
+                case "--battle": battle = true; break;
                 case "--bare-window-child": bareWindow = true; break;
                 case "--out" when i + 1 < args.Count: output = args[++i]; break;
                 case "--soak":
@@ -67,7 +71,7 @@ public sealed class BenchOptions
                     return null;
             }
         }
-        var options = new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, BareWindowChild = bareWindow, DrawOnly = draw };
-        return output == null ? options : new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, BareWindowChild = bareWindow, DrawOnly = draw, OutputDirectory = Path.GetFullPath(output) };
+        var options = new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, BareWindowChild = bareWindow, DrawOnly = draw, BattleOnly = battle };
+        return output == null ? options : new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, BareWindowChild = bareWindow, DrawOnly = draw, BattleOnly = battle, OutputDirectory = Path.GetFullPath(output) };
     }
 }

@@ -29,6 +29,12 @@ public static class Program
             summary.Print(Console.Out);
             return 0;
         }
+        if (options.BattleOnly)
+        {
+            BattleBench.Run(summary);
+            summary.Print(Console.Out);
+            return 0;
+        }
         if (options.DrawOnly)
         {
             if (DisplayCheck.HasDisplay()) DrawBench.Run(options, summary, () => { });
@@ -38,6 +44,7 @@ public static class Program
         }
         EngineFrameBench.Run(options, summary);
         GameRunBench.Run(options, summary);
+        BattleBench.Run(summary);
         BotIronBench.Run(options, summary);
         FreshSimBench.Run(options, summary);
         if (DisplayCheck.HasDisplay())
