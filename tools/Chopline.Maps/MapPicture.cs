@@ -29,6 +29,7 @@ internal static class MapPicture
     private static readonly SKColor Gutter = SKColor.Parse("5A4A36");
     private static readonly SKColor Ink = SKColor.Parse("1B1E24");
     private static readonly SKColor NextPoint = SKColor.Parse("FF7A1A");
+    private static readonly SKColor Edge = SKColors.White.WithAlpha(200);
 
     /// <summary>The pixel the track point (z, x) is drawn at.</summary>
     public static SKPoint PixelOf(float z, float x)
@@ -51,7 +52,9 @@ internal static class MapPicture
         var end = RowsFor(map) * RowMetres;
         DrawTrack(painter, map, end);
         DrawBlock(painter, map);
-        foreach (var entry in map.Entries.Where(e => e.Kind != MapItemKind.CutBlock)) DrawEntry(painter, map, entry);
+        // The floor first, so what stands on a belt is drawn over it.
+        var items = map.Entries.Where(e => e.Kind != MapItemKind.CutBlock).OrderBy(e => IsFloor(e.Kind) ? 0 : 1);
+        foreach (var entry in items) DrawEntry(painter, map, entry);
         return bitmap;
     }
 
@@ -178,8 +181,15 @@ internal static class MapPicture
                 p.Dot(e.Z, x, style.Length / 2f, style.Color);
                 break;
             default:
-                if (style.Round) p.Dot(e.Z, x, style.Length / 2f, style.Color);
-                else p.Span(e.Z - style.Length / 2f, e.Z + style.Length / 2f, x - style.Width / 2f, x + style.Width / 2f, style.Color);
+                if (style.Round)
+                {
+                    p.Dot(e.Z, x, style.Length / 2f, style.Color, outlined: true);
+                }
+                else
+                {
+                    p.Span(e.Z - style.Length / 2f, e.Z + style.Length / 2f, x - style.Width / 2f, x + style.Width / 2f, style.Color);
+                    p.Outline(e.Z - style.Length / 2f, e.Z + style.Length / 2f, x - style.Width / 2f, x + style.Width / 2f);
+                }
                 break;
         }
         var label = Label(e) + (sweeps ? " ~" : "");
@@ -208,6 +218,8 @@ internal static class MapPicture
             p.Text(label, at.X + 3, at.Y + 4, Ink, SKTextAlign.Left, outlined: true);
         }
     }
+
+    private static bool IsFloor(MapItemKind kind) => kind is MapItemKind.ConveyerBelt or MapItemKind.MoveRange or MapItemKind.End;
 
     private static void DrawGroup(Painter p, MapEntry e, KindStyle style)
     {
@@ -273,11 +285,25 @@ internal static class MapPicture
             }
         }
 
-        public void Dot(float z, float x, float radius, SKColor colour)
+        public void Dot(float z, float x, float radius, SKColor colour, bool outlined = false)
         {
             var at = PixelOf(z, x);
+            var r = MathF.Max(2f, radius * Scale);
             using var paint = new SKPaint { Color = colour, IsAntialias = true };
-            canvas.DrawCircle(at, MathF.Max(2f, radius * Scale), paint);
+            canvas.DrawCircle(at, r, paint);
+            if (!outlined) return;
+            using var edge = new SKPaint { Color = Edge, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1f };
+            canvas.DrawCircle(at, r, edge);
+        }
+
+        /// <summary>A light edge round an item, so that dark items stay apart from a dark floor; within one row.</summary>
+        public void Outline(float z0, float z1, float x0, float x1)
+        {
+            var a = PixelOf(z0, x0);
+            var b = PixelOf(z1, x1);
+            if (b.X <= a.X) return;
+            using var edge = new SKPaint { Color = Edge, IsAntialias = false, Style = SKPaintStyle.Stroke, StrokeWidth = 1f };
+            canvas.DrawRect(a.X, a.Y, b.X - a.X, b.Y - a.Y, edge);
         }
 
         public void Line(float x0, float y0, float x1, float y1, SKColor colour, bool dashed = false)
