@@ -79,9 +79,10 @@ public static class Objects
 
     public static GameObject? Find(string name)
     {
-        foreach (var root in SceneRuntime.Current.Roots)
+        var roots = SceneRuntime.Current.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = FindByName(root.Transform, name);
+            var found = FindByName(roots[i].Transform, name);
             if (found != null) return found.GameObject;
         }
         return null;
