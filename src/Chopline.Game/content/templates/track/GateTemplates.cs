@@ -31,7 +31,7 @@ public static class GateTemplates
     {
         var go = Frame(name, parent, planks, panel);
         TrackParts.Label("Num", go.Transform, number, new Vector3(0f, 1.65f, -0.06f), 0.8f, Color.White);
-        TrackParts.Label("Name", go.Transform, "Power", new Vector3(0f, 0.95f, -0.06f), 0.5f, Color.White);
+        TrackParts.Label("Name", go.Transform, "Power", new Vector3(0f, 0.95f, -0.06f), 0.6f, Color.White);
         go.AddComponent(new T { ItemType = TriggerType.Num, CurrentValue = planks });
         return go;
     }
