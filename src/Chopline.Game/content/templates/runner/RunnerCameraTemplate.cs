@@ -13,7 +13,8 @@ public static class RunnerCameraTemplate
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 300f;
         camera.Fog = true;
-        camera.FogStart = 45f;
+        // Clear for the next 60 units, where the coming gates and obstacles are chosen.
+        camera.FogStart = 60f;
         camera.FogEnd = 140f;
         go.Transform.Position = new System.Numerics.Vector3(0f, 7.8f, -5.73f);
         var control = go.AddComponent<CameraControl>();
