@@ -25,6 +25,7 @@ internal static class FrameCodec
         Focus = 1 << 9,
         Quit = 1 << 10,
         Checksum = 1 << 11,
+        Date = 1 << 12,
     }
 
     private const int MaxTouches = 32;
@@ -46,6 +47,7 @@ internal static class FrameCodec
         if (frame.FocusChanged.HasValue) mask |= Changed.Focus;
         if (frame.QuitRequested) mask |= Changed.Quit;
         if (frame.Checksum.HasValue) mask |= Changed.Checksum;
+        if (frame.LocalNow.HasValue) mask |= Changed.Date;
 
         output.Write7BitEncodedInt((int)mask);
         if (Has(mask, Changed.FrameTime)) output.Write(frame.FrameTime);
@@ -77,6 +79,7 @@ internal static class FrameCodec
         if (Has(mask, Changed.Typed)) output.Write(frame.Typed);
         if (Has(mask, Changed.Focus)) output.Write(frame.FocusChanged!.Value);
         if (Has(mask, Changed.Checksum)) output.Write(frame.Checksum!.Value);
+        if (Has(mask, Changed.Date)) output.Write(frame.LocalNow!.Value.Ticks);
 
         previous.FrameTime = frame.FrameTime;
         previous.PointerPosition = frame.PointerPosition;
@@ -94,7 +97,7 @@ internal static class FrameCodec
     public static void Read(BinaryReader input, FrameState frame)
     {
         var mask = (Changed)input.Read7BitEncodedInt();
-        if ((int)mask >= (int)Changed.Checksum << 1 || mask < 0) throw new InvalidDataException($"unknown frame fields {(int)mask:x}");
+        if ((int)mask >= (int)Changed.Date << 1 || mask < 0) throw new InvalidDataException($"unknown frame fields {(int)mask:x}");
         if (Has(mask, Changed.FrameTime)) frame.FrameTime = Finite(input.ReadSingle(), "frame time");
         if (Has(mask, Changed.Pointer)) frame.PointerPosition = ReadVector(input, "pointer");
         if (Has(mask, Changed.Held)) frame.PointerHeld = !frame.PointerHeld;
@@ -131,6 +134,7 @@ internal static class FrameCodec
         frame.FocusChanged = Has(mask, Changed.Focus) ? input.ReadBoolean() : null;
         frame.QuitRequested = Has(mask, Changed.Quit);
         frame.Checksum = Has(mask, Changed.Checksum) ? input.ReadUInt32() : null;
+        frame.LocalNow = Has(mask, Changed.Date) ? ReadDate(input) : null;
     }
 
     private static bool Has(Changed mask, Changed field) => (mask & field) != 0;
@@ -150,6 +154,14 @@ internal static class FrameCodec
     {
         var length = Bounded(input.Read7BitEncodedInt(), 0, MaxTyped, "typed text length");
         return Encoding.UTF8.GetString(input.ReadBytes(length));
+    }
+
+    private static DateTime ReadDate(BinaryReader input)
+    {
+        var ticks = input.ReadInt64();
+        return ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks
+            ? new DateTime(ticks, DateTimeKind.Local)
+            : throw new InvalidDataException("a date is out of range");
     }
 
     private static float Finite(float v, string what) => float.IsFinite(v) ? v : throw new InvalidDataException($"{what} is not a finite number");

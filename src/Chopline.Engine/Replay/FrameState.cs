@@ -21,6 +21,9 @@ internal sealed class FrameState
     public bool? FocusChanged;
     public bool QuitRequested;
 
+    /// <summary>The local date, written only where it strays more than a second from the frame times' count (a clock set, a machine asleep, a run faster than real time).</summary>
+    public DateTime? LocalNow;
+
     /// <summary>The state checksum taken at the start of this frame, when one was.</summary>
     public uint? Checksum;
 

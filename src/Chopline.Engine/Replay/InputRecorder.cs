@@ -17,6 +17,7 @@ public sealed class InputRecorder : IFrameHook
     private readonly int m_Interval;
     private double m_Elapsed;
     private DateTime? m_StartLocalNow;
+    private DateCount m_Dates;
 
     /// <param name="checksum">The state to compare on replay; taken at the start of every interval's first frame.</param>
     public InputRecorder(Func<uint> checksum, int checksumInterval = 60)
@@ -42,13 +43,24 @@ public sealed class InputRecorder : IFrameHook
     public void OnFrame(InputFeed input, ref FrameFacts facts)
     {
         ArgumentNullException.ThrowIfNull(input);
-        m_StartLocalNow ??= facts.LocalNow;
+        var elapsed = m_Elapsed + facts.FrameTime;
+        if (m_StartLocalNow == null)
+        {
+            m_StartLocalNow = facts.LocalNow;
+            m_Dates = new DateCount(facts.LocalNow, elapsed);
+        }
         m_Frame.CopyFrom(input, facts);
         m_Frame.Checksum = FrameCount % m_Interval == 0 ? m_Checksum() : null;
+        m_Frame.LocalNow = null;
+        if ((facts.LocalNow - m_Dates.At(elapsed)).Duration() > DateCount.Slack)
+        {
+            m_Frame.LocalNow = facts.LocalNow;
+            m_Dates = new DateCount(facts.LocalNow, elapsed);
+        }
         FrameCodec.Write(m_Writer, m_Frame, m_Previous);
         m_Recent.Enqueue((FrameCount, m_Elapsed));
         while (m_Recent.Count > 1 && m_Elapsed - m_Recent.Peek().At > RecentSeconds) m_Recent.Dequeue();
-        m_Elapsed += facts.FrameTime;
+        m_Elapsed = elapsed;
         FrameCount++;
         FrameKept?.Invoke(input);
     }

@@ -16,6 +16,7 @@ public sealed class InputReplayer : IFrameHook
     private readonly Func<uint> m_Checksum;
     private readonly string m_Suspects;
     private double m_Elapsed;
+    private DateCount m_Dates;
 
     /// <param name="suspects">Why the run might drift (a changed map, another build), named in the drift message; empty when nothing is known to differ.</param>
     public InputReplayer(ReplayTape tape, Func<uint> checksum, string suspects = "")
@@ -63,9 +64,11 @@ public sealed class InputReplayer : IFrameHook
             }
         }
         m_Frame.ApplyTo(input, ref facts);
-        // The date is read once the frame's time has passed; the first frame takes none.
+        // The date is read once the frame's time has passed.
         m_Elapsed += m_Frame.FrameTime;
-        facts.LocalNow = m_Tape.StartLocalNow.AddTicks((long)(m_Elapsed * TimeSpan.TicksPerSecond));
+        if (m_Frame.LocalNow is { } date) m_Dates = new DateCount(date, m_Elapsed);
+        else if (Frame == 0) m_Dates = new DateCount(m_Tape.StartLocalNow, m_Elapsed);
+        facts.LocalNow = m_Dates.At(m_Elapsed);
         Frame++;
     }
 

@@ -39,6 +39,8 @@ public sealed class ReplayTests : IDisposable
         if (i == 16) feed.Type("héllo");
         if (i is 26 or 27) feed.SetTouches([new Touch(3, new Vector2(50f, 60f + i), i == 26 ? TouchPhase.Began : TouchPhase.Moved)]);
         else feed.ClearTouches();
+        // Two hours pass in one frame (a machine asleep, a clock set forward).
+        if (i == 12) platform.LocalNow = platform.LocalNow.AddHours(2);
         if (i == 33) platform.SetFocus(false);
         if (i == 35) platform.SetFocus(true);
         if (i == Frames - 1) platform.RequestQuit();
