@@ -69,6 +69,8 @@ public class BasePerson : Behaviour
                 var text = tip.Find("Tip/Text")?.GetComponent<Text>();
                 if (text != null) text.Content = "+" + reward.ToString(CultureInfo.InvariantCulture);
                 tip.LocalScale = Vector3.One;
+                // Drawn above the open panels, as the result card is, so the pay shows over the battle.
+                if (tip.GetComponent<Canvas>() == null) root.AddCanvas(tip.GameObject, BaseWorld.ResultSortingOrder);
                 var camera = BaseWorld.Inst?.cam.Cam;
                 tip.Position = root.GetUIPos(Transform.Position, camera != null && camera.Enabled ? camera : Camera.Main);
             }

@@ -50,6 +50,8 @@ public class BaseWorld : Behaviour
     /// <summary>How long after the end the result shows: the rest of the volley has landed by then.</summary>
     public const float ResultDelay = 0.6f;
 
+    public const int ResultSortingOrder = 900;
+
     protected override void Awake()
     {
         Inst = this;
@@ -179,7 +181,10 @@ public class BaseWorld : Behaviour
         var root = UIRoot.Inst;
         var template = Resources.Load(BattleEffectTemplates.ResultPath);
         if (root == null || template == null) return;
-        m_Result = template.Instantiate(root.Root.Transform).GetComponent<BattleResult>();
+        var card = template.Instantiate(root.Root.Transform);
+        // Its own canvas, sorted above the open panels, as every panel has.
+        root.AddCanvas(card, ResultSortingOrder);
+        m_Result = card.GetComponent<BattleResult>();
         m_Result?.Show(m_Kills, EnemyCount, m_Paid);
     }
 
