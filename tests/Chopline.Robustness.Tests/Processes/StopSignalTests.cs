@@ -29,13 +29,14 @@ public sealed partial class StopSignalTests(ITestOutputHelper output)
                 Assert.False(game.HasExited, $"stop {stop}: the game exited by itself:\n{game.Output}");
                 sentAt = DateTime.Now;
                 game.Signal(signal);
-                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), $"stop {stop}: SIG{signal} did not end the game");
+                // Generous: a save's fsyncs on a machine busy with other builds can take seconds; a game that ignores the signal never ends.
+                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), $"stop {stop}: SIG{signal} did not end the game");
                 Assert.Equal(0, game.ExitCode);
                 log = game.Output;
             }
             Assert.Contains($"SIG{signal}: saving and quitting", log, StringComparison.Ordinal);
             var now = SavedProgress.Read(dir.Path);
-            if (!log.Contains("\nstart\n", StringComparison.Ordinal) && !log.StartsWith("start\n", StringComparison.Ordinal))
+            if (!StartLine().IsMatch(log))
             {
                 // Stopped during boot: there was nothing new to keep, but nothing may be lost either.
                 if (last != null) Assert.Equal(last.Level, now?.Level);
@@ -64,6 +65,9 @@ public sealed partial class StopSignalTests(ITestOutputHelper output)
         var matches = LevelEvent().Matches(log);
         return matches.Count == 0 ? null : int.Parse(matches[^1].Groups[1].Value, CultureInfo.InvariantCulture);
     }
+
+    [GeneratedRegex(@"^start\b", RegexOptions.Multiline)]
+    private static partial Regex StartLine();
 
     [GeneratedRegex(@"TandemText:SendEvent:level:(\d+)")]
     private static partial Regex LevelEvent();
