@@ -19,6 +19,9 @@ public sealed class BattleAutoAim : Behaviour
     /// <summary>The flattest arc the bow can make: the elevation's spread then moves the arrow least.</summary>
     public const float PowerCeiling = 1f;
 
+    /// <summary>What a row further off costs in the choice of target, against sideways distance.</summary>
+    public const float NearerRowWeight = 0.3f;
+
     private enum Step { Idle, Waiting, Thinking, Dragging, Holding, Released }
 
     private BaseWorld m_World = null!;
@@ -129,7 +132,10 @@ public sealed class BattleAutoAim : Behaviour
         m_To = centre - pull * 0.5f;
     }
 
-    /// <summary>The living enemy the spread is likeliest to reach: the one nearest the archers' plane, the front one of equals.</summary>
+    /// <summary>
+    /// The living enemy the spread is likeliest to reach: near the archers' plane and in a near row, so the
+    /// arc meets it at the chest and, coming down, runs on into the rows behind.
+    /// </summary>
     public BasePerson? TargetEnemy(Vector3 from)
     {
         var enemies = GetComponentInChildren<EnemyController>();
@@ -140,7 +146,7 @@ public sealed class BattleAutoAim : Behaviour
         {
             if (p.isDead || !p.GameObject.ActiveInHierarchy) continue;
             var at = p.Transform.Position;
-            var cost = MathF.Abs(at.X - from.X) + 0.01f * MathF.Abs(at.Z - from.Z);
+            var cost = MathF.Abs(at.X - from.X) + NearerRowWeight * MathF.Abs(at.Z - from.Z);
             if (cost >= bestCost) continue;
             bestCost = cost;
             best = p;

@@ -60,18 +60,22 @@ public sealed class AutoAimTests
     }
 
     [Fact]
-    public void Target_IsTheLivingEnemyNearestTheArchersPlane()
+    public void Target_IsALivingEnemyOfTheNearestRow_NearestTheArchersPlane()
     {
         var scene = new BattleScene(enemyNum: 6);
         var bot = scene.World.GameObject.AddComponent<BattleAutoAim>();
         var from = scene.Archers.CurrentArch.ShootPosition.Transform.Position;
+        var enemies = scene.World.GetComponentInChildren<EnemyController>()!.Enemies;
+        var front = enemies.Min(p => p.Transform.Position.Z);
         var first = bot.TargetEnemy(from)!;
-        Assert.Equal(from.X, first.Transform.Position.X, 2);
-        first.isDead = true;
+        Assert.Equal(front, first.Transform.Position.Z, 3);
+        Assert.Equal(enemies.Where(p => MathF.Abs(p.Transform.Position.Z - front) < 0.01f).Min(p => MathF.Abs(p.Transform.Position.X - from.X)),
+            MathF.Abs(first.Transform.Position.X - from.X), 3);
+
+        // With the front row gone the bot turns to the next one.
+        foreach (var p in enemies.Where(p => MathF.Abs(p.Transform.Position.Z - front) < 0.01f)) p.isDead = true;
         var next = bot.TargetEnemy(from)!;
-        Assert.NotSame(first, next);
-        var nearest = scene.World.GetComponentInChildren<EnemyController>()!.Enemies
-            .Where(p => !p.isDead).Min(p => MathF.Abs(p.Transform.Position.X - from.X));
-        Assert.Equal(nearest, MathF.Abs(next.Transform.Position.X - from.X), 3);
+        Assert.False(next.isDead);
+        Assert.Equal(enemies.Where(p => !p.isDead).Min(p => p.Transform.Position.Z), next.Transform.Position.Z, 3);
     }
 }
