@@ -51,13 +51,23 @@ public static class Program
         }
         // Opening the window waits on the display for about as long as registering the scenes (parsing
         // and checking every map) takes, so the two run side by side; the host starts once both are done.
-        var registering = Task.Run(() => RegisterScenes(options));
-        return DesktopRunner.Run(options, hostOptions, firstScene, registering, tape);
+        // What the options set, and the map file with its messages, stay on this thread.
+        var registering = Task.Run(GameScenes.RegisterAll);
+        return DesktopRunner.Run(options, hostOptions, firstScene, () =>
+        {
+            registering.GetAwaiter().GetResult();
+            ApplyLaunchOptions(options);
+        }, tape);
     }
 
     internal static void RegisterScenes(LaunchOptions options)
     {
         GameScenes.RegisterAll();
+        ApplyLaunchOptions(options);
+    }
+
+    private static void ApplyLaunchOptions(LaunchOptions options)
+    {
         GameLaunch.Autoplay = options.Autoplay;
         GameLaunch.DevelopmentStart = options.DevelopmentStart;
         MapFileSource.Use(options.MapFile);

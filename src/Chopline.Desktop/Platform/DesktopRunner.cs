@@ -11,8 +11,8 @@ internal static class DesktopRunner
     /// <summary>Frames before the allocation count starts: first-use uploads and caches fill in these.</summary>
     private const int WarmUpFrames = 60;
 
-    /// <summary>The host starts once <paramref name="registering"/>, the scene registration begun beside the window's opening, is done; its failure is rethrown.</summary>
-    public static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene, Task registering, IRunTape? tape = null)
+    /// <summary>The host starts once <paramref name="prepare"/> (the rest of the start-up, begun beside the window's opening) has run; its failure is rethrown.</summary>
+    public static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene, Action prepare, IRunTape? tape = null)
     {
         if (DisplayCheck.IsMissing()) return NoDisplay();
         DesktopPlatform platform;
@@ -26,7 +26,7 @@ internal static class DesktopRunner
         }
         using (platform)
         {
-            registering.GetAwaiter().GetResult();
+            prepare();
             return Play(platform, options, hostOptions, firstScene, tape);
         }
     }
