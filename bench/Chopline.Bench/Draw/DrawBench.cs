@@ -9,9 +9,10 @@ namespace Chopline.Bench;
 /// <summary>
 /// Drawing on a real level: map 5 played by the bot in the window, uncapped, with the game clock moving
 /// 1/60 s a frame so the run is the level a player sees. Every few frames what we drew is recorded as a
-/// naive renderer would draw it, and the floor loop replays those frames in the same window.
-/// frame_ms_ratio_map5 is our median frame (simulation, drawing, present) over the floor's on the same
-/// frames; draw_calls_map5 is our mean mesh draw calls a frame.
+/// naive renderer would draw it, and the floor loop draws that same frame at once in the same window, so
+/// each pair of frames meets the same load on this shared machine. frame_ms_ratio_map5 is our median
+/// frame (simulation, drawing, present) over the floor's on the same frames; draw_calls_map5 is our mean
+/// mesh draw calls a frame.
 /// </summary>
 internal static class DrawBench
 {
@@ -34,6 +35,7 @@ internal static class DrawBench
             $"up to {maxFrames} frames after the loading panel, every {every}th recorded for the floor");
         var recording = new MeshRecording();
         var ours = new FrameTimes("ours", maxFrames / every + 1);
+        var floor = new FrameTimes("floor", maxFrames / every + 1);
         var saveDir = Path.Combine(options.OutputDirectory, "draw-save");
         if (Directory.Exists(saveDir)) Directory.Delete(saveDir, recursive: true);
         var launch = new LaunchOptions { Fps = 0, Level = Map, Autoplay = true };
@@ -41,8 +43,10 @@ internal static class DrawBench
         long drawCalls = 0;
         var mostDrawCalls = 0;
         var played = 0;
-        FrameTimes floor;
+        double simulateMs = 0;
+        double renderMs = 0;
         using (var platform = new DesktopPlatform(launch))
+        using (var floorLoop = new FloorLoop())
         {
             var stepped = new SteppedPlatform(platform);
             var host = new GameHost(stepped, new HostOptions { SaveDirectory = saveDir, RandomSeed = GameSession.DefaultSeed });
@@ -74,17 +78,24 @@ internal static class DrawBench
                 mostDrawCalls = Math.Max(mostDrawCalls, platform.MeshesDrawn);
                 if (played % every != 0) continue;
                 ours.Add(ms);
+                simulateMs += host.LastUpdateMs;
+                renderMs += host.LastRenderMs;
                 recording.Record(RenderWorld.Current, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var recorded = recording.Frames.Count - 1;
+                floorLoop.Prepare(recording, recorded);
+                // The floor's first frame warms its code path up as ours warmed before the timing began.
+                for (var w = recorded == 0 ? WarmUpFrames : 0; w > 0; w--) floorLoop.Draw(recording, recorded);
+                floor.Add(floorLoop.Draw(recording, recorded));
             }
             SceneManager.SceneLoaded -= OnLoaded;
             host.Quit();
-            floor = FloorLoop.Run(recording, WarmUpFrames);
             whileOpen();
         }
         var floorDraws = recording.Draws.Count / (double)Math.Max(1, recording.Frames.Count);
         var meanCalls = drawCalls / (double)Math.Max(1, played);
         Console.WriteLine($"ours: {played} frames played, {ours.Count} timed against the floor: mean {ours.Mean:F2} ms, median {ours.Median:F2} ms, p99 {ours.Percentile(99):F2} ms, " +
             $"{meanCalls:F0} mesh draw calls a frame (most {mostDrawCalls}), {allocated / (double)Math.Max(1, played):F0} B/frame");
+        Console.WriteLine($"ours: of each timed frame {simulateMs / Math.Max(1, ours.Count):F2} ms is simulation, {renderMs / Math.Max(1, ours.Count):F2} ms drawing before the present");
         Console.WriteLine($"floor: mean {floor.Mean:F2} ms, median {floor.Median:F2} ms, p99 {floor.Percentile(99):F2} ms ({floorDraws:F0} mesh draw calls a frame)");
         summary.Add("draw_calls_map5", meanCalls, "F0");
         summary.Add("draw_calls_map5_max", mostDrawCalls, "F0");
