@@ -110,7 +110,13 @@ public sealed class CameraController : Behaviour
         targetToFollow = null;
         var world = BaseWorld.Inst;
         if (world == null) return;
-        MoveTo(new Vector3(0f, world.CamTarget.Position.Y, world.EnemyArea.Position.Z));
+        var line = world.EnemyArea.Position;
+        var to = new Vector3(0f, world.CamTarget.Position.Y, line.Z);
+        MoveTo(to);
+        // The chase left the rig looking along the arrow's flight; it turns down onto the line as it glides,
+        // so what the shot did there, and the result over it, is what is seen.
+        var look = line + Vector3.UnitY - (to + GetOffset(m_CameraAnglePreset));
+        if (look.LengthSquared() > 1e-6f) m_Transform.Rotate(Mathq.LookRotation(look, Vector3.UnitY), FlightTime);
     }
 
     public void MoveTo(Vector3 pos) => m_Transform.Move(pos + GetOffset(m_CameraAnglePreset), FlightTime);

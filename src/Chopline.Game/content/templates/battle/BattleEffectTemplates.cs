@@ -60,7 +60,7 @@ public static class BattleEffectTemplates
     /// <summary>The result card on the UI plane, above the middle of the screen, in canvas units.</summary>
     private static GameObject BuildResult(Transform? parent)
     {
-        var go = UiKit.Node(ResultPath, parent, UiKit.Centre, new Vector2(0f, 330f), new Vector2(720f, 250f));
+        var go = UiKit.Node(ResultPath, parent, UiKit.Centre, new Vector2(0f, 480f), new Vector2(720f, 250f));
         var card = UiKit.Node("Card", go.Transform, UiKit.Centre, Vector2.Zero, new Vector2(720f, 250f));
         UiKit.Shape(card, UiPalette.Pill, ImageShape.RoundedRect, 48f).RaycastTarget = false;
         UiKit.Label("Kills", card.Transform, new Vector2(0f, 50f), new Vector2(680f, 100f), "KILLED  0 / 0", 70f);
