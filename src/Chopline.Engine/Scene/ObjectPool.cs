@@ -118,6 +118,9 @@ public sealed class ObjectPool : Behaviour
             if (t == null) break;
             taken.Add(t);
         }
+        // Bound to the simulation once before they are parked, their colliders keep shapes and bodies as
+        // spares, so a spawn mid-level builds none. No step runs in between, so they touch nothing.
+        SceneRuntime.Current.Physics.SyncTransforms();
         foreach (var t in taken) Despawn(t);
     }
 

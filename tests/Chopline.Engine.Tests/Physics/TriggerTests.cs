@@ -5,6 +5,36 @@ namespace Chopline.Engine.Tests.Simulation;
 public sealed class TriggerTests
 {
     [Fact]
+    public void PrewarmedTrigger_TouchesNothingWhileParked_AndEntersWhenSpawnedOntoABody()
+    {
+        using var scene = new PhysicsScene();
+        EventLog? bladeLog = null;
+        Resources.Register("Test/Physics/Blade", parent =>
+        {
+            var go = PhysicsScene.Box("Blade", Vector3.Zero, Vector3.One, trigger: true);
+            go.Transform.SetParent(parent, false);
+            PhysicsScene.Body(go, kinematic: true);
+            bladeLog = scene.Listen(go);
+            return go;
+        });
+        // The pool parks its instances where this post stands; binding them while parking must not touch it.
+        var post = PhysicsScene.Box("Post", Vector3.Zero, Vector3.One);
+        var postLog = scene.Listen(post);
+        var pool = new GameObject("Pool").AddComponent<ObjectPool>();
+
+        pool.Prewarm("Test/Physics/Blade", 1);
+        scene.Run(3);
+        Assert.Empty(postLog.Lines);
+        Assert.Equal(1, pool.CountParked("Test/Physics/Blade"));
+
+        pool.Spawn("Test/Physics/Blade", new Vector3(0f, 0f, 0.2f), Quaternion.Identity);
+        scene.Run(2);
+        Assert.Equal(["enter Post @4"], bladeLog!.Lines);
+        Assert.Equal(["enter Blade @4"], postLog.Lines);
+        Assert.Empty(scene.Errors);
+    }
+
+    [Fact]
     public void KinematicBoxThroughStaticTrigger_EntersAndExitsOnce_AtTheExactSteps()
     {
         using var scene = new PhysicsScene();
