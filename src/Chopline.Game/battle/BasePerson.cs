@@ -69,14 +69,22 @@ public class BasePerson : Behaviour
                 var text = tip.Find("Tip/Text")?.GetComponent<Text>();
                 if (text != null) text.Content = "+" + reward.ToString(CultureInfo.InvariantCulture);
                 tip.LocalScale = Vector3.One;
-                // Drawn above the open panels, as the result card is, so the pay shows over the battle.
-                if (tip.GetComponent<Canvas>() == null) root.AddCanvas(tip.GameObject, BaseWorld.ResultSortingOrder);
+                RaiseTip(root, tip);
                 var camera = BaseWorld.Inst?.cam.Cam;
                 tip.Position = root.GetUIPos(Transform.Position, camera != null && camera.Enabled ? camera : Camera.Main);
             }
         }
         root?.Get<MainPanel>()?.SetMoney(reward);
         BaseWorld.Inst?.CountKill(reward);
+    }
+
+    /// <summary>
+    /// A money tip under the UI root gets a canvas of its own, sorted above the open panels as the battle's
+    /// result card is; without one it is drawn under the main panel and never seen.
+    /// </summary>
+    public static void RaiseTip(UIRoot root, Transform tip)
+    {
+        if (tip.GetComponent<Canvas>() == null) root.AddCanvas(tip.GameObject, BaseWorld.ResultSortingOrder);
     }
 
     /// <summary>The money of one kill or one cut cube: the base price plus the world's Income item.</summary>

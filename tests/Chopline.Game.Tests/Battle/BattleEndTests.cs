@@ -50,6 +50,12 @@ public sealed class BattleEndTests
         Assert.Equal(PanelScene.Money, scene.World.Paid, 3);
         Assert.Equal("+" + UIRoot.GetNumStr(PanelScene.Money), card.Transform.Find(BattleResult.MoneyPath)!.GetComponent<Text>()!.Content);
         Assert.Equal(kills * BasePerson.Reward(), PanelScene.Money, 3);
+        // The card and the kills' money tips are drawn over the main panel, not under it.
+        var panelOrder = scene.Panel.GetComponent<Canvas>()!.SortingOrder;
+        Assert.True(card.GetComponent<Canvas>()!.SortingOrder > panelOrder);
+        var tips = scene.Panels.Root.Root.GetComponentsInChildren<Tip>().Where(t => t.Name.StartsWith("MeatTip", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(tips);
+        Assert.All(tips, t => Assert.True(t.GetComponent<Canvas>()?.SortingOrder > panelOrder));
 
         for (var i = 0; i < 400 && scene.World.InBattle; i++) scene.Frames(1);
         Assert.Null(scene.Panels.Root.Root.GetComponentInChildren<BattleResult>());

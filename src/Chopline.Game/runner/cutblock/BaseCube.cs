@@ -98,6 +98,7 @@ public class BaseCube : Behaviour
             var text = tip.Find("Tip/Text")?.GetComponent<Text>();
             if (text != null) text.Content = "+" + ((decimal)reward).ToString(CultureInfo.InvariantCulture);
             tip.LocalScale = Vector3.One;
+            BasePerson.RaiseTip(root, tip);
             tip.Position = root.GetUIPos(Transform.Position);
         }
         root.Get<MainPanel>()?.SetMoney(reward);
