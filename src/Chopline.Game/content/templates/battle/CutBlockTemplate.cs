@@ -81,7 +81,7 @@ public static class CutBlockTemplate
         var outward = 0.85f * span - 1f;
         // The view's centre line, from the camera through the target, meets the range's plane at this point.
         var along = (outward + side.X) / side.X;
-        var centre = new Vector3(0f, AimViewHeight, ArcherZ + 0.45f * span);
+        var centre = new Vector3(0f, AimViewHeight, ArcherZ + 0.44f * span);
         return new Vector3(outward, centre.Y + side.Y * (along - 1f), centre.Z + side.Z * (along - 1f));
     }
 

@@ -11,11 +11,11 @@ namespace Chopline.Game;
 public static class EnemyTemplate
 {
     public const int PerRow = 2;
-    public const float Spacing = 1.35f;
+    public const float Spacing = 1.55f;
     public const float RowGap = 4f;
 
-    /// <summary>The figures are built a third larger than the runner's folk: they are seen across the whole range.</summary>
-    public const float Scale = 1.3f;
+    /// <summary>The figures are built half again as large as the runner's folk: they are seen, and shot at, across the whole range.</summary>
+    public const float Scale = 1.5f;
     public const float HeadHeight = 1.55f;
 
     /// <summary>
