@@ -32,6 +32,8 @@ public static class HandTemplate
         fist.LocalScale = new Vector3(0.2f, 0.2f, 0.2f);
         var axe = AxeModel.Build("Axe_01", pivot).Transform;
         axe.LocalPosition = new Vector3(0f, 0.42f, 0.02f);
+        // The blade turned outwards, so the camera behind the runner sees its profile rather than its edge.
+        axe.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, localPosition.X < 0f ? -MathF.PI / 2f : MathF.PI / 2f);
 
         var animator = go.AddComponent<Animator>();
         var hand = go.AddComponent<Axe_Hand>();
