@@ -6,22 +6,9 @@ namespace Chopline.Game;
 /// When a map file is played (a development start), F5 reads it again: a good file restarts the run on
 /// it, a bad one has its faults logged and the run in play goes on.
 /// </summary>
-public sealed class MapReloadKey : Behaviour
+public sealed class MapReloadKey : KeptOnce<MapReloadKey>
 {
     public const Key ReloadKey = Key.F5;
-
-    private static MapReloadKey? s_Inst;
-
-    protected override void Awake()
-    {
-        if (s_Inst is { IsDestroyed: false })
-        {
-            Destroy(GameObject);
-            return;
-        }
-        s_Inst = this;
-        Objects.DontDestroyOnLoad(GameObject);
-    }
 
     protected override void Update()
     {
@@ -43,10 +30,5 @@ public sealed class MapReloadKey : Behaviour
         }
         DataContral.SaveData();
         SceneManager.LoadScene(GameScenes.Level);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (s_Inst == this) s_Inst = null;
     }
 }

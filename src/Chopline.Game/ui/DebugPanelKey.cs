@@ -3,22 +3,9 @@ using Chopline.Engine;
 namespace Chopline.Game;
 
 /// <summary>In a development start, F2 opens the debug panel, or closes it when it is open.</summary>
-public sealed class DebugPanelKey : Behaviour
+public sealed class DebugPanelKey : KeptOnce<DebugPanelKey>
 {
     public const Key OpenKey = Key.F2;
-
-    private static DebugPanelKey? s_Inst;
-
-    protected override void Awake()
-    {
-        if (s_Inst is { IsDestroyed: false })
-        {
-            Destroy(GameObject);
-            return;
-        }
-        s_Inst = this;
-        Objects.DontDestroyOnLoad(GameObject);
-    }
 
     protected override void Update()
     {
@@ -27,10 +14,5 @@ public sealed class DebugPanelKey : Behaviour
         if (root == null) return;
         if (root.Get<DebugPanel>() != null) root.Close<DebugPanel>();
         else root.Add<DebugPanel>();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (s_Inst == this) s_Inst = null;
     }
 }

@@ -6,20 +6,8 @@ namespace Chopline.Game;
 /// Esc or P pauses a level with the pause panel, and closes it again; switching away from the window
 /// pauses too. Nothing pauses while loading, before the level scene or while a rewarded video shows.
 /// </summary>
-public sealed class PauseKey : Behaviour
+public sealed class PauseKey : KeptOnce<PauseKey>
 {
-    private static PauseKey? s_Inst;
-
-    protected override void Awake()
-    {
-        if (s_Inst is { IsDestroyed: false })
-        {
-            Destroy(GameObject);
-            return;
-        }
-        s_Inst = this;
-        Objects.DontDestroyOnLoad(GameObject);
-    }
 
     protected override void Update()
     {
@@ -32,11 +20,6 @@ public sealed class PauseKey : Behaviour
     {
         // The bot plays demos and checks on virtual displays, where focus comes and goes with no one there.
         if (!hasFocus && !GameLaunch.Autoplay) Pause();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (s_Inst == this) s_Inst = null;
     }
 
     /// <summary>Opens the pause panel when a level is there to pause; false when nothing was paused.</summary>
