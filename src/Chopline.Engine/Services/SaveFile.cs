@@ -124,37 +124,20 @@ internal static class SaveFile
     /// Renames what is at the path (a file, a link, a folder) to "&lt;name&gt;.corrupt-&lt;UTC time&gt;", with a
     /// counter when that name is taken; never overwrites.
     /// </summary>
-    public static string? MoveAside(string path, out string? error)
-    {
-        var stem = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = stem;
-        for (var n = 2; n < MaxAsideAttempts; n++)
-        {
-            try
-            {
-                if (!Taken(target))
-                {
-                    SafeFile.Rename(path, target);
-                    error = null;
-                    return target;
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                if (!Taken(target))
-                {
-                    error = OneLine(e.Message);
-                    return null;
-                }
-            }
-            target = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-        error = "every name for the moved copy is taken";
-        return null;
-    }
+    public static string? MoveAside(string path, out string? error) =>
+        PlaceAside(path, target => SafeFile.Rename(path, target), "every name for the moved copy is taken", out error);
 
     /// <summary>Writes the bytes to a new "&lt;name&gt;.corrupt-&lt;UTC time&gt;" beside the file, for a person to look at; never overwrites.</summary>
-    public static string? CopyAside(string path, byte[] bytes, out string? error)
+    public static string? CopyAside(string path, byte[] bytes, out string? error) =>
+        PlaceAside(path, target =>
+        {
+            using var stream = SafeFile.CreateNew(target);
+            stream.Write(bytes);
+            SafeFile.Sync(stream, target);
+        }, "every name for the kept copy is taken", out error);
+
+    /// <summary>Puts something at the first free "&lt;name&gt;.corrupt-&lt;UTC time&gt;[-n]" name; a name taken meanwhile moves on to the next.</summary>
+    private static string? PlaceAside(string path, Action<string> place, string allTaken, out string? error)
     {
         var stem = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = stem;
@@ -164,11 +147,7 @@ internal static class SaveFile
             {
                 try
                 {
-                    using (var stream = SafeFile.CreateNew(target))
-                    {
-                        stream.Write(bytes);
-                        SafeFile.Sync(stream, target);
-                    }
+                    place(target);
                     error = null;
                     return target;
                 }
@@ -183,7 +162,7 @@ internal static class SaveFile
             }
             target = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
-        error = "every name for the kept copy is taken";
+        error = allTaken;
         return null;
     }
 
