@@ -42,6 +42,37 @@ public sealed class ObstacleTests
         Assert.All(cube.Waters, w => Assert.False(w.GameObject.ActiveSelf));
     }
 
+    [Fact]
+    public void IronCube_HitWhileItsBlobsAreLeaving_SendsEveryBlobToTheBlock()
+    {
+        using var game = new TrackFixture();
+        var block = Objects.Build(() =>
+        {
+            var go = new GameObject("CutBlock");
+            var enter = new GameObject("LiquidEnter", new GameObject("Block", go.Transform).Transform);
+            enter.Transform.Position = new System.Numerics.Vector3(0f, 0f, 20f);
+            return go;
+        }).AddComponent<CutBlock>();
+        game.Controller.cutBlock = block;
+        var cube = TrackFixture.Place<IronCube>(p => ObstacleTemplates.BuildIronCube(p, 6), 3f, 0f, c => c.Value = 36f);
+        game.Host.RunFrame();
+        for (var i = 0; i < 3; i++) cube.OnceAttack(TrackFixture.Axe(), 10f);
+
+        // Axes already in the air land after the runner has passed: one while the blobs are leaving,
+        // two after the last has left.
+        game.RunPast(3f);
+        Assert.True(cube.IsOver);
+        cube.OnceAttack(TrackFixture.Axe(), 10f);
+        game.Seconds(1f);
+        cube.OnceAttack(TrackFixture.Axe(), 10f);
+        cube.OnceAttack(TrackFixture.Axe(), 10f);
+        game.Seconds(3f);
+
+        Assert.Empty(game.Errors);
+        Assert.Equal(6, cube.Waters.Count);
+        Assert.Equal(36f, block.Power);
+    }
+
     [Theory]
     [InlineData(100f, 30f, new[] { "70", "40", "10", "0" }, true)]
     [InlineData(100f, 0f, new[] { "100", "100" }, false)]

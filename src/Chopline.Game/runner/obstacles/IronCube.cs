@@ -18,6 +18,8 @@ public sealed class IronCube : MoveItem, IMelt
     public bool IsOver;
     public Animator? animator;
 
+    private bool m_Flowing;
+
     protected override void Awake()
     {
         base.Awake();
@@ -72,14 +74,20 @@ public sealed class IronCube : MoveItem, IMelt
         blob.Path([p + (end - p) * 0.25f + new Vector3(0f, 1.5f, 0f), end], 0.25f, PathType.Linear, false, 10);
         blob.Rotate(new Vector3(0f, angle, 0f), 0.2f);
         Waters.Add(water);
+        // An axe already in the air can land after the runner has passed and the blobs have all left.
+        if (IsOver && !m_Flowing) StartCoroutine(IFlowAll(Waters.Count - 1));
     }
 
-    private IEnumerator IFlowAll()
+    /// <summary>Sends the blobs from <paramref name="first"/> on, 0.05 s apart, including any thrown meanwhile.</summary>
+    private IEnumerator IFlowAll(int first = 0)
     {
-        foreach (var water in Waters)
+        m_Flowing = true;
+        for (var i = first; i < Waters.Count; i++)
         {
+            var water = Waters[i];
             if (!water.IsDestroyed && water.IsActiveAndEnabled) water.Finish();
             yield return Wait.Seconds(0.05f);
         }
+        m_Flowing = false;
     }
 }
