@@ -105,8 +105,8 @@ public sealed class AimingTests
 
     [Theory]
     [InlineData(0, 3)]
-    [InlineData(2, 6)]
-    [InlineData(3, 9)]
+    [InlineData(2, 8)]
+    [InlineData(3, 12)]
     public void Shot_LoosesTheBowsArrows_WithinAFifthOfASecond_OnlyTheFirstLeading(int rank, int arrows)
     {
         var scene = new BattleScene();

@@ -64,7 +64,8 @@ public static class ArcherTemplate
         var feather = new Material(BattleKit.Fletching[rank], "QuiverFeather");
         for (var i = 0; i < count; i++)
         {
-            var x = (i - (count - 1) * 0.5f) * 0.04f;
+            // A full quiver packs its feathers closer, so they stay within the case.
+            var x = (i - (count - 1) * 0.5f) * MathF.Min(0.04f, 0.14f / count);
             BattleKit.Box("Feather" + i, quiver, new Vector3(x, 0.3f, 0f), new Vector3(0.03f, 0.12f, 0.06f), feather);
         }
     }

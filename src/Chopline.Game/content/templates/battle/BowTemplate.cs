@@ -10,7 +10,7 @@ namespace Chopline.Game;
 public static class BowTemplate
 {
     public const int RankCount = 4;
-    public static readonly int[] ArrowNums = [3, 4, 6, 9];
+    public static readonly int[] ArrowNums = [3, 5, 8, 12];
 
     public static float Length(int rank) => 1.0f + 0.2f * rank;
 
