@@ -74,7 +74,9 @@ public sealed class GameContral : Behaviour
         if (MapFileSource.Map is { } file)
         {
             UseRoute(file);
-            return LevelBuilder.Build(file, null).Transform;
+            // Built as a template is, so its components wake once the tree is whole: a label's canvas
+            // that woke as it was added would lay itself out as a screen canvas, far off the track.
+            return new Prefab(file.FileName, parent => LevelBuilder.Build(file, parent)).Instantiate().Transform;
         }
         var path = "Map/L" + mapNumber.ToString(CultureInfo.InvariantCulture);
         if (MapRegistry.TryGet(path, out var data)) UseRoute(data);

@@ -32,6 +32,23 @@ public sealed class MapFileTests : IDisposable
     private static IEnumerable<Door> Doors() => GameContral.Inst!.Map!.GetComponentsInChildren<Door>();
 
     [Fact]
+    public void FileMap_LabelsStandOverTheirItems_AsOnTheShippedMaps()
+    {
+        using var game = Boot(MapFixtures.Minimal);
+
+        var labels = GameContral.Inst!.Map!.GetComponentsInChildren<Canvas>()
+            .Where(c => c.RenderMode == RenderMode.WorldSpace && c.GetComponent<Text>() != null)
+            .ToList();
+        Assert.NotEmpty(labels);
+        Assert.All(labels, label =>
+        {
+            var item = label.Transform.Parent!;
+            Assert.InRange(System.Numerics.Vector3.Distance(label.Transform.Position, item.Position), 0f, 5f);
+        });
+        Assert.Equal("9999", GameContral.Inst.Map.GetComponentsInChildren<SafeCube>().First().Num!.Content);
+    }
+
+    [Fact]
     public void BadEditWhilePlaying_NamesTheFault_AndTheRunGoesOn()
     {
         using var game = Boot(MapFixtures.Minimal);
