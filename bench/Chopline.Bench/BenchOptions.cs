@@ -5,7 +5,7 @@ namespace Chopline.Bench;
 /// <summary>The bench's command line.</summary>
 public sealed class BenchOptions
 {
-    public const string Usage = "usage: Chopline.Bench [--quick] [--out DIR] [--soak MINUTES] [--iron] [--draw] [--battle]";
+    public const string Usage = "usage: Chopline.Bench [--quick] [--out DIR] [--soak MINUTES] [--iron] [--draw] [--battle] [--game]";
 
     /// <summary>About two minutes in all; without it the runs are longer and per-frame CSV files and a chart are written.</summary>
     public bool Quick { get; private init; }
@@ -21,6 +21,9 @@ public sealed class BenchOptions
 
     /// <summary>Only the battle's figures: for whoever is tuning the battle.</summary>
     public bool BattleOnly { get; private init; }
+
+    /// <summary>Only the headless game run's figures (speed and allocation in play): for whoever is cutting its garbage.</summary>
+    public bool GameOnly { get; private init; }
 
     public string OutputDirectory { get; private init; } = Path.Combine(Path.GetTempPath(), "chopline-bench");
 
@@ -40,7 +43,7 @@ public sealed class BenchOptions
     {
         ArgumentNullException.ThrowIfNull(args);
         error = null;
-        bool quick = false, bare = false, iron = false, bareWindow = false, draw = false, battle = false;
+        bool quick = false, bare = false, iron = false, bareWindow = false, draw = false, battle = false, game = false;
         double? soak = null;
         string? output = null;
         for (var i = 0; i < args.Count; i++)
@@ -52,6 +55,7 @@ public sealed class BenchOptions
                 case "--iron": iron = true; break;
                 case "--draw": draw = true; break;
                 case "--battle": battle = true; break;
+                case "--game": game = true; break;
                 case "--bare-window-child": bareWindow = true; break;
                 case "--out" when i + 1 < args.Count: output = args[++i]; break;
                 case "--soak":
@@ -71,7 +75,7 @@ public sealed class BenchOptions
                     return null;
             }
         }
-        var options = new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, BareWindowChild = bareWindow, DrawOnly = draw, BattleOnly = battle };
-        return output == null ? options : new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, BareWindowChild = bareWindow, DrawOnly = draw, BattleOnly = battle, OutputDirectory = Path.GetFullPath(output) };
+        var options = new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, BareWindowChild = bareWindow, DrawOnly = draw, BattleOnly = battle, GameOnly = game };
+        return output == null ? options : new BenchOptions { Quick = quick, SoakMinutes = soak, BareBootChild = bare, IronOnly = iron, BareWindowChild = bareWindow, DrawOnly = draw, BattleOnly = battle, GameOnly = game, OutputDirectory = Path.GetFullPath(output) };
     }
 }

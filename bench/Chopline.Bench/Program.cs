@@ -35,6 +35,12 @@ public static class Program
             summary.Print(Console.Out);
             return 0;
         }
+        if (options.GameOnly)
+        {
+            GameRunBench.Run(options, summary);
+            summary.Print(Console.Out);
+            return 0;
+        }
         if (options.DrawOnly)
         {
             if (DisplayCheck.HasDisplay()) DrawBench.Run(options, summary, () => { });
