@@ -10,7 +10,7 @@ internal sealed class EulerRotationTween : Tween
 {
     private readonly Func<Quaternion> m_Getter;
     private readonly Action<Quaternion> m_Setter;
-    private readonly Vector3 m_Degrees;
+    private Vector3 m_Degrees;
     private Quaternion m_Start;
     private Quaternion m_Goal;
 
@@ -21,6 +21,8 @@ internal sealed class EulerRotationTween : Tween
         m_Setter = setter ?? throw new ArgumentNullException(nameof(setter));
         m_Degrees = degrees;
     }
+
+    internal void SetEnd(Vector3 degrees) => m_Degrees = degrees;
 
     private protected override void Startup()
     {

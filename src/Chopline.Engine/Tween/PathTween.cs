@@ -14,7 +14,7 @@ internal sealed class PathTween : Tween
     private readonly Func<Vector3> m_Getter;
     private readonly Action<Vector3> m_Setter;
     private readonly Action<Quaternion>? m_SetRotation;
-    private readonly Vector3[] m_Waypoints;
+    private Vector3[] m_Waypoints;
     private readonly PathType m_Type;
     private readonly int m_Resolution;
     private Vector3[] m_Points = [];
@@ -33,15 +33,23 @@ internal sealed class PathTween : Tween
         m_Resolution = type == PathType.Linear ? 1 : Math.Max(1, resolution);
     }
 
+    /// <summary>New waypoints for the next play; the arrays are kept when the count is the same.</summary>
+    internal void SetWaypoints(ReadOnlySpan<Vector3> waypoints)
+    {
+        if (waypoints.Length == 0) throw new ArgumentException("a path needs at least one waypoint", nameof(waypoints));
+        if (waypoints.Length != m_Waypoints.Length) m_Waypoints = new Vector3[waypoints.Length];
+        waypoints.CopyTo(m_Waypoints);
+    }
+
     private protected override void Startup()
     {
         var start = m_Getter();
-        m_Points = new Vector3[m_Waypoints.Length + 1];
+        if (m_Points.Length != m_Waypoints.Length + 1) m_Points = new Vector3[m_Waypoints.Length + 1];
         m_Points[0] = start;
         for (var i = 0; i < m_Waypoints.Length; i++) m_Points[i + 1] = IsRelative ? start + m_Waypoints[i] : m_Waypoints[i];
 
         var samples = m_Waypoints.Length * m_Resolution;
-        m_Distances = new float[samples + 1];
+        if (m_Distances.Length != samples + 1) m_Distances = new float[samples + 1];
         var previous = start;
         for (var i = 1; i <= samples; i++)
         {

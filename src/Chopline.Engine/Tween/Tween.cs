@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Chopline.Engine;
 
 /// <summary>
@@ -127,6 +129,25 @@ public abstract class Tween
         if (this is not ValueTween<float> single) throw new InvalidOperationException("only a tween of one number takes a new end value");
         if (Parent != null) throw new InvalidOperationException("a tween inside a sequence plays with its sequence");
         single.SetEnd(end);
+        Restart(duration);
+    }
+
+    /// <summary>As <see cref="Restart()"/>, towards a new end over a new duration; for tweens of a vector and turns given in Euler degrees.</summary>
+    public void Restart(Vector3 end, float duration)
+    {
+        if (Parent != null) throw new InvalidOperationException("a tween inside a sequence plays with its sequence");
+        if (this is ValueTween<Vector3> vector) vector.SetEnd(end);
+        else if (this is EulerRotationTween turn) turn.SetEnd(end);
+        else throw new InvalidOperationException("only a tween of a vector or of Euler degrees takes a new end vector");
+        Restart(duration);
+    }
+
+    /// <summary>As <see cref="Restart()"/>, along new waypoints over a new duration; for path tweens.</summary>
+    public void Restart(ReadOnlySpan<Vector3> waypoints, float duration)
+    {
+        if (this is not PathTween path) throw new InvalidOperationException("only a path tween takes new waypoints");
+        if (Parent != null) throw new InvalidOperationException("a tween inside a sequence plays with its sequence");
+        path.SetWaypoints(waypoints);
         Restart(duration);
     }
 

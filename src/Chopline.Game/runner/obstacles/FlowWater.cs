@@ -14,12 +14,29 @@ public sealed class FlowWater : Behaviour
     public Transform? Model;
     public float CurrentValue;
 
+    // A pooled blob flows again and again: it keeps its tweens and restarts them rather than making new ones.
+    private Tween? m_Hop;
+    private Tween? m_Turn;
+    private Tween? m_ToGutter;
+    private Tween? m_Splash;
+    private Tween? m_AlongGutter;
+
     protected override void Awake() => Model = Transform.Find("Model");
 
     public void SetScale(float progress, float value)
     {
         if (Model != null) Model.LocalScale = new Vector3(progress);
         CurrentValue = value;
+    }
+
+    /// <summary>Thrown off a cube: hops over a peak to where it lands, turning about y by the given degrees.</summary>
+    public void Hop(Vector3 peak, Vector3 end, float degrees)
+    {
+        if (m_Hop == null) m_Hop = Transform.Path([peak, end], 0.25f, PathType.Linear, false, 10);
+        else m_Hop.Restart([peak, end], 0.25f);
+        var turn = new Vector3(0f, degrees, 0f);
+        if (m_Turn == null) m_Turn = Transform.Rotate(turn, 0.2f);
+        else m_Turn.Restart(turn, 0.2f);
     }
 
     public void Finish() => StartCoroutine(IFlow());
@@ -36,11 +53,17 @@ public sealed class FlowWater : Behaviour
         }
         var t1 = (Transform.Position.X - GutterX) * 0.125f;
         var t2 = (enter.Position.Z - Transform.Position.Z) / FlowSpeed;
-        Transform.MoveX(GutterX, t1);
-        if (Transform.ChildCount > 0) Transform.GetChild(0).PunchPosition(new Vector3(0f, 1f, 0f), t1, 1, 1f);
+        if (m_ToGutter == null) m_ToGutter = Transform.MoveX(GutterX, t1);
+        else m_ToGutter.Restart(GutterX, t1);
+        if (Transform.ChildCount > 0)
+        {
+            if (m_Splash == null) m_Splash = Transform.GetChild(0).PunchPosition(new Vector3(0f, 1f, 0f), t1, 1, 1f);
+            else m_Splash.Restart(t1);
+        }
         yield return Wait.Seconds(t1 * 0.6f);
         yield return Wait.Seconds(t1 * 0.4f);
-        Transform.MoveZ(enter.Position.Z, t2).SetEase(Ease.Linear);
+        if (m_AlongGutter == null) m_AlongGutter = Transform.MoveZ(enter.Position.Z, t2).SetEase(Ease.Linear);
+        else m_AlongGutter.Restart(enter.Position.Z, t2);
         yield return Wait.Seconds(t2);
         VFX.RemoveResources(Transform);
         if (!block.IsDestroyed) block.AddPower(PowerPerBlob);

@@ -71,8 +71,7 @@ public sealed class IronCube : MoveItem, IMelt
         var blob = water.Transform;
         blob.Position = p;
         var end = c + new Vector3(-1.5f + r1, 0f, r2);
-        blob.Path([p + (end - p) * 0.25f + new Vector3(0f, 1.5f, 0f), end], 0.25f, PathType.Linear, false, 10);
-        blob.Rotate(new Vector3(0f, angle, 0f), 0.2f);
+        water.Hop(p + (end - p) * 0.25f + new Vector3(0f, 1.5f, 0f), end, angle);
         Waters.Add(water);
         // An axe already in the air can land after the runner has passed and the blobs have all left.
         if (IsOver && !m_Flowing) StartCoroutine(IFlowAll(Waters.Count - 1));
