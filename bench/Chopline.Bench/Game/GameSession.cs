@@ -25,6 +25,10 @@ internal sealed class GameSession : IDisposable
     private long m_HeapBetweenLevels;
     private int m_ScenesLoaded;
 
+    // Carried from one level to the next: the frame that loads the level scene ends the level before,
+    // and the one that builds its map starts the next.
+    private int m_BuildFramesLeft;
+
     public GameSession(string saveDir, int seed = DefaultSeed)
     {
         SaveDir = saveDir;
@@ -70,7 +74,6 @@ internal sealed class GameSession : IDisposable
         var frames = 0;
         long playBytes = 0;
         var playFrames = 0;
-        var buildFramesLeft = 0;
         while (!m_LevelSceneBuilt)
         {
             if (frames >= MaxFramesPerLevel) return null;
@@ -82,8 +85,8 @@ internal sealed class GameSession : IDisposable
             var frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
             // A scene is built at the end of the frame that loads it, and a level builds its map in the
             // next frame's Start: those two frames make objects the scene keeps, the rest is play.
-            if (m_ScenesLoaded != loads) buildFramesLeft = 2;
-            if (buildFramesLeft > 0) buildFramesLeft--;
+            if (m_ScenesLoaded != loads) m_BuildFramesLeft = 2;
+            if (m_BuildFramesLeft > 0) m_BuildFramesLeft--;
             else
             {
                 playBytes += frameBytes;
