@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StopSignals.CatchEarly();
         GameHost.PrepareFirstUse();
         return new LaunchCommand(Run).Invoke(args);
     }

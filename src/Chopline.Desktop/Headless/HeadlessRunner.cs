@@ -13,7 +13,7 @@ public static class HeadlessRunner
     internal static int Run(LaunchOptions options, HostOptions hostOptions, string firstScene, IRunTape? tape)
     {
         ArgumentNullException.ThrowIfNull(options);
-        using var signals = new StopSignals();
+        using var signals = StopSignals.Take();
         var platform = new HeadlessPlatform(1f / 60f) { FollowsWallClock = true };
         platform.Feed.ScreenWidth = options.WindowWidth;
         platform.Feed.ScreenHeight = options.WindowHeight;

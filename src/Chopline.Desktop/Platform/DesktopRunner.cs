@@ -39,7 +39,7 @@ internal static class DesktopRunner
 
     private static int Play(DesktopPlatform platform, LaunchOptions options, HostOptions hostOptions, string firstScene, IRunTape? tape)
     {
-        using var signals = new StopSignals();
+        using var signals = StopSignals.Take();
         var host = new GameHost(platform, hostOptions);
         platform.Attach(host);
         DisplayLoss.Watch(host);

@@ -9,14 +9,29 @@ namespace Chopline.Desktop;
 /// </summary>
 internal sealed class StopSignals : IDisposable
 {
+    private static StopSignals? s_Early;
     private readonly List<PosixSignalRegistration> m_Registrations = new();
     private volatile string? m_Received;
 
-    public StopSignals()
+    private StopSignals()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsBrowser()) return;
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
             m_Registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
+    }
+
+    /// <summary>
+    /// Catches the stop signals from the first line of the program on: one that comes while the maps are
+    /// still being read would otherwise end the process the default way, before anything could be saved.
+    /// </summary>
+    public static void CatchEarly() => s_Early ??= new StopSignals();
+
+    /// <summary>The signals caught since <see cref="CatchEarly"/>, or a fresh catch when there was none; the runner owns it.</summary>
+    public static StopSignals Take()
+    {
+        var signals = s_Early ?? new StopSignals();
+        s_Early = null;
+        return signals;
     }
 
     /// <summary>Quits the host when a stop signal has arrived since the last frame; true when it did.</summary>
