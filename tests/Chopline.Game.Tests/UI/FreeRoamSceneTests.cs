@@ -22,6 +22,10 @@ public sealed class FreeRoamSceneTests
         Assert.Same(free, Camera.Main?.GetComponent<FreeCameraControl>());
         Assert.Equal("Visitor", free!.Target!.Name);
         Assert.NotNull(BackButton());
+        // The sign's words stand in the world: the free camera draws them, the UI camera must not draw them again.
+        var words = Objects.FindObjectsOfType<Text>().FindAll(t => t.Transform.Parent?.Name == "Label");
+        Assert.Equal(2, words.Count);
+        Assert.All(words, t => Assert.True(Camera.Main!.DrawsLayer(t.GameObject.Layer) && !UIRoot.Inst!.UICamera.DrawsLayer(t.GameObject.Layer), t.Content));
     }
 
     [Fact]

@@ -96,8 +96,13 @@ public static class FreeRoamScenes
         board.Transform.LocalPosition = new Vector3(0f, 0f, -0.02f);
         board.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
         board.RectTransform.SizeDelta = new Vector2(420f, 170f);
-        UiKit.Label("Title", board.Transform, new Vector2(0f, 30f), new Vector2(420f, 90f), title, 76f);
-        UiKit.Label("Soon", board.Transform, new Vector2(0f, -45f), new Vector2(420f, 60f), "free roam: coming soon", 34f, UiPalette.TextDim);
+        var words = new[]
+        {
+            UiKit.Label("Title", board.Transform, new Vector2(0f, 30f), new Vector2(420f, 90f), title, 76f),
+            UiKit.Label("Soon", board.Transform, new Vector2(0f, -45f), new Vector2(420f, 60f), "free roam: coming soon", 34f, UiPalette.TextDim),
+        };
+        // The kit puts its labels on the UI layer, which the UI camera would draw a second time through its own view.
+        foreach (var word in words) word.GameObject.Layer = board.GameObject.Layer;
     }
 
     private static void Tree(Transform world, Vector3 foot)
