@@ -38,8 +38,11 @@ internal sealed class ErrorNotices : IDisposable
         }
     }
 
+    /// <summary>Keeps the first line of a multi-line error (an exception's message; its stack trace stays in the log).</summary>
     public void Add(string line)
     {
+        var end = line.IndexOfAny(['\r', '\n']);
+        if (end >= 0) line = line[..end];
         if (m_Lines.Count == Kept) m_Lines.RemoveAt(0);
         m_Lines.Add((m_Clock(), line));
     }

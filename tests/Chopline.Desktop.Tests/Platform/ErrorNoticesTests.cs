@@ -28,4 +28,14 @@ public sealed class ErrorNoticesTests
         now = ErrorNotices.ShownSeconds + 0.1;
         Assert.Empty(notices.Current);
     }
+
+    [Fact]
+    public void AnErrorWithAStackTrace_ShowsItsFirstLineOnly()
+    {
+        using var notices = new ErrorNotices(() => 0.0);
+
+        notices.Add("routine on \"IronCube\": System.InvalidOperationException: Collection was modified\n   at Chopline.Game.IronCube.IFlowAll()\r\n   at Chopline.Engine.RoutineScheduler.Advance(Routine r)");
+
+        Assert.Equal("routine on \"IronCube\": System.InvalidOperationException: Collection was modified", Assert.Single(notices.Current).Line);
+    }
 }
