@@ -135,4 +135,28 @@ public sealed class TipTests
         Assert.Same(mesh, renderer.Mesh);
         Assert.Same(surface, renderer.SharedMaterial!.MainTexture);
     }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(9.5f, true)]
+    [InlineData(6f, false)]
+    [InlineData(-3f, false)]
+    public void HideNearCamera_LabelAtADepthAlongTheView_IsDrawnOnlyFarEnoughAhead(float depth, bool shown)
+    {
+        // A bare game: the only camera is the one the label is measured against.
+        var host = new GameHost(new HeadlessPlatform(0.05f), new HostOptions { SaveDirectory = Path.GetTempPath() });
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 6f, -8f);
+        // Built as the level builds it, so the canvas wakes as a world canvas.
+        var label = Objects.Build(() =>
+        {
+            var text = TrackParts.Label("Hint", new GameObject("Door").Transform, "<< DRAG ROUND", new Vector3(2f, 6f, -8f + depth), 0.6f, Color.White);
+            text.GameObject.AddComponent<HideNearCamera>();
+            return text.GameObject;
+        }).GetComponent<Text>()!;
+
+        host.RunFrame();
+
+        Assert.Equal(shown, label.Enabled);
+    }
 }

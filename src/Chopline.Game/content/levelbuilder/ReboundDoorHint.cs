@@ -36,7 +36,7 @@ public static class ReboundDoorHint
         {
             // Over the middle of the track, between the doors.
             var door = row[0];
-            TrackParts.Label(Name, door, GoBetween, new Vector3(-door.LocalPosition.X, 2.6f, 0f), 0.6f, s_Colour, 1f);
+            Sign(door, GoBetween, new Vector3(-door.LocalPosition.X, 2.6f, 0f), 1f);
             return;
         }
         foreach (var door in row)
@@ -44,7 +44,10 @@ public static class ReboundDoorHint
             var goLeft = door.LocalPosition.X > 0f;
             // Over the edge of the door the runner should pass, so the sign stands where the way is.
             var edge = goLeft ? -1f : 1f;
-            TrackParts.Label(Name, door, goLeft ? GoLeft : GoRight, new Vector3(edge, 2.6f, 0f), 0.6f, s_Colour, 4f);
+            Sign(door, goLeft ? GoLeft : GoRight, new Vector3(edge, 2.6f, 0f), 4f);
         }
     }
+
+    private static void Sign(Transform door, string words, Vector3 localPos, float width) =>
+        TrackParts.Label(Name, door, words, localPos, 0.6f, s_Colour, width).GameObject.AddComponent<HideNearCamera>();
 }
