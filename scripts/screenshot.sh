@@ -1,12 +1,12 @@
 #!/usr/bin/env bash
 # The README's picture: the bot plays the first level in a 540x960 window on a virtual display, and the
-# frame FRAMES frames in (default 840, about twelve seconds into the run) is written to OUT (default
+# frame FRAMES frames in (default 700, about ten seconds into the run: a gate, a door and its sign ahead) is written to OUT (default
 # docs/screenshot.png). A fresh save folder each time, so the picture does not depend on your progress.
 # Needs xvfb-run (Debian: apt-get install xvfb).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out="${1:-docs/screenshot.png}"
-frames="${2:-840}"
+frames="${2:-700}"
 saves="$(mktemp -d)"
 trap 'rm -rf "$saves"' EXIT
 dotnet build -c Release src/Chopline.Desktop >/dev/null
