@@ -8,6 +8,9 @@ namespace Chopline.Game;
 /// </summary>
 public sealed class PausePanel : BasePanel
 {
+    /// <summary>A fixed layer over the battle's money tips and result card, which sort above the level's panels.</summary>
+    public const int SortLayer = BaseWorld.ResultSortingOrder + 40;
+
     public Button ResumeBtn = null!;
     public Button SettingsBtn = null!;
 
@@ -20,6 +23,7 @@ public sealed class PausePanel : BasePanel
     {
         ResumeBtn = PanelBinding.Get<Button>(this, "Root/Resume");
         SettingsBtn = PanelBinding.Get<Button>(this, "Root/Settings");
+        currentSortLayer = SortLayer;
     }
 
     public override void Init()
@@ -32,7 +36,7 @@ public sealed class PausePanel : BasePanel
         SettingsBtn.OnClick.AddListener(SettingsBtnCB);
     }
 
-    public void SettingsBtnCB() => UIRoot.Inst?.Add<SettingPanel>();
+    public void SettingsBtnCB() => UIRoot.Inst?.Add<SettingPanel>().SetCurrentSortLayer(SortLayer + 2);
 
     public override void CloseBtnCB()
     {

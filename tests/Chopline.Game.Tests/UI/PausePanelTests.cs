@@ -73,6 +73,8 @@ public sealed class PausePanelTests
         Press(game, Key.Escape);
         var root = UIRoot.Inst!;
         var pause = root.Get<PausePanel>()!;
+        // The battle's money tips and result card sort above the level's panels; a pause must cover them.
+        Assert.True(pause.GetComponent<Canvas>()!.SortingOrder > BaseWorld.ResultSortingOrder);
 
         pause.SettingsBtnCB();
         var settings = root.Get<SettingPanel>()!;
