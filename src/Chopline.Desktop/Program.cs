@@ -26,14 +26,9 @@ public static class Program
             if (!RunReplay.TryOpen(options, new LaunchCommand(_ => 0), out replay, out var error))
             {
                 Console.Error.WriteLine(error);
-                return 2;
+                return LaunchCommand.UsageErrorCode;
             }
             options = replay!.Options;
-        }
-        if (options.Level is < 1 or > MapLoader.MapCount)
-        {
-            Console.Error.WriteLine($"--level {options.Level}: there are maps 1 to {MapLoader.MapCount}");
-            return 2;
         }
         var firstScene = options.DevelopmentStart ? DevelopmentScene : FirstScene;
         var saveDirectory = options.SaveDirectory is { } dir ? Path.GetFullPath(dir) : SaveStore.DefaultDirectory();

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Chopline.Game;
 
 namespace Chopline.Desktop;
 
@@ -48,7 +49,7 @@ public sealed class LaunchCommand
     {
         Description = "Start at level N (development)",
         HelpName = "N",
-        CustomParser = r => ParseInt(r, "--level", 1, 10000),
+        CustomParser = r => ParseInt(r, "--level", 1, MapLoader.MapCount),
     };
 
     private readonly Option<string?> m_Map = new("--map")
@@ -122,13 +123,18 @@ public sealed class LaunchCommand
         m_Root.SetAction(parse => run(Read(parse)));
     }
 
-    /// <summary>Parses and runs; usage errors print to the error writer and return a non-zero code.</summary>
+    /// <summary>The exit code of every usage error: a bad option or value, a map number out of range, no display.</summary>
+    public const int UsageErrorCode = 2;
+
+    /// <summary>Parses and runs; usage errors print to the error writer and return <see cref="UsageErrorCode"/>.</summary>
     public int Invoke(IReadOnlyList<string> args, TextWriter? output = null, TextWriter? error = null)
     {
         var config = new InvocationConfiguration();
         if (output != null) config.Output = output;
         if (error != null) config.Error = error;
-        return m_Root.Parse(args).Invoke(config);
+        var parse = m_Root.Parse(args);
+        var code = parse.Invoke(config);
+        return parse.Errors.Count > 0 ? UsageErrorCode : code;
     }
 
     /// <summary>Parses without running; null when there were usage errors, which are returned.</summary>

@@ -9,7 +9,7 @@ public static class DisplayCheck
     public const string NoDisplayMessage = "no display: use --headless, or a virtual display as the README shows";
 
     /// <summary>Exit code of a run that cannot start as asked: the same as a usage error.</summary>
-    public const int NoDisplayExitCode = 2;
+    public const int NoDisplayExitCode = LaunchCommand.UsageErrorCode;
 
     /// <summary>
     /// True when the window library's X11 backend has no display to open (on Windows and macOS there

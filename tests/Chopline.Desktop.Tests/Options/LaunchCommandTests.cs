@@ -48,6 +48,7 @@ public class LaunchCommandTests
     [InlineData("--frames", "--frames")]
     [InlineData("--fps 1001", "--fps")]
     [InlineData("--level 0", "--level")]
+    [InlineData("--level 6", "--level")]
     [InlineData("--seed -1", "--seed")]
     [InlineData("--seed 2147483648", "--seed")]
     [InlineData("--window 540", "--window")]
@@ -130,7 +131,7 @@ public class LaunchCommandTests
 
         var code = command.Invoke(["--fps", "fast"], output, error);
 
-        Assert.NotEqual(0, code);
+        Assert.Equal(LaunchCommand.UsageErrorCode, code);
         Assert.False(ran);
         Assert.Contains("--fps", error.ToString(), StringComparison.Ordinal);
     }
