@@ -25,29 +25,8 @@ public static class BattleEffectTemplates
         Resources.Register(ResultPath, BuildResult);
     }
 
-    private static GameObject Burst(string name, Transform? parent, int count, Color start, Color end, float sizeMin, float sizeMax, float life)
-    {
-        var go = new GameObject(name, parent);
-        var emitter = BattleKit.Node("Particles", go.Transform);
-        emitter.Transform.LocalRotation = Mathq.Euler(-90f, 0f, 0f);
-        emitter.AddComponent(new ParticleEmitter
-        {
-            BurstCount = count,
-            MaxParticles = count,
-            LifetimeMin = 0.4f,
-            LifetimeMax = 0.9f,
-            SpeedMin = 2f,
-            SpeedMax = 5.5f,
-            SizeMin = sizeMin,
-            SizeMax = sizeMax,
-            GravityModifier = 1f,
-            SpreadAngle = 70f,
-            StartColor = start,
-            EndColor = end,
-        });
-        go.AddComponent(new ParticleDestroySelf { poolType = PoolType.VFX, Time = life });
-        return go;
-    }
+    private static GameObject Burst(string name, Transform? parent, int count, Color start, Color end, float sizeMin, float sizeMax, float life) =>
+        EffectTemplates.BuildBurst(name, parent, new BurstStyle(count, start, end, 2f, 5.5f, sizeMin, sizeMax, 1f, 70f, 0.4f, 0.9f, life));
 
     private static GameObject BuildArrowMiss(Transform? parent)
     {

@@ -30,29 +30,33 @@ public static class EffectTemplates
     private static void Burst(string name, string start, string end, int count, float speedMin, float speedMax, float sizeMin, float sizeMax, float gravity, float spread)
     {
         if (Resources.Contains(name)) return;
-        Resources.Register(name, parent =>
+        var style = new BurstStyle(count, Color.FromHex(start), Color.FromHex(end), speedMin, speedMax, sizeMin, sizeMax, gravity, spread, 0.35f, 0.8f, BurstLifetime);
+        Resources.Register(name, parent => BuildBurst(name, parent, style));
+    }
+
+    /// <summary>A burst of particles thrown upwards from the object's place, pooled as a VFX.</summary>
+    public static GameObject BuildBurst(string name, Transform? parent, in BurstStyle style)
+    {
+        var go = new GameObject(name, parent);
+        var emitter = TrackParts.Node("Particles", go.Transform);
+        emitter.Transform.LocalRotation = Mathq.Euler(-90f, 0f, 0f);
+        emitter.AddComponent(new ParticleEmitter
         {
-            var go = new GameObject(name, parent);
-            var emitter = TrackParts.Node("Particles", go.Transform);
-            emitter.Transform.LocalRotation = Mathq.Euler(-90f, 0f, 0f);
-            emitter.AddComponent(new ParticleEmitter
-            {
-                BurstCount = count,
-                MaxParticles = count,
-                LifetimeMin = 0.35f,
-                LifetimeMax = 0.8f,
-                SpeedMin = speedMin,
-                SpeedMax = speedMax,
-                SizeMin = sizeMin,
-                SizeMax = sizeMax,
-                GravityModifier = gravity,
-                SpreadAngle = spread,
-                StartColor = Color.FromHex(start),
-                EndColor = Color.FromHex(end),
-            });
-            go.AddComponent(new ParticleDestroySelf { poolType = PoolType.VFX, Time = BurstLifetime });
-            return go;
+            BurstCount = style.Count,
+            MaxParticles = style.Count,
+            LifetimeMin = style.LifetimeMin,
+            LifetimeMax = style.LifetimeMax,
+            SpeedMin = style.SpeedMin,
+            SpeedMax = style.SpeedMax,
+            SizeMin = style.SizeMin,
+            SizeMax = style.SizeMax,
+            GravityModifier = style.Gravity,
+            SpreadAngle = style.Spread,
+            StartColor = style.Start,
+            EndColor = style.End,
         });
+        go.AddComponent(new ParticleDestroySelf { poolType = PoolType.VFX, Time = style.PoolTime });
+        return go;
     }
 
     /// <summary>A number that pops up from the ground, on its own world-space canvas.</summary>
