@@ -4,10 +4,9 @@ namespace Chopline.Game.Tests.Track;
 
 public sealed class ObstacleTests
 {
-    [Fact]
-    public void IronCube_FourHits_ThrowsFourBlobsThatPowerTheBlockAfterTheRunnerPasses()
+    /// <summary>A bare cutting block whose iron inlet stands 20 m down the track, published as the level's block.</summary>
+    private static CutBlock BlockAhead(TrackFixture game)
     {
-        using var game = new TrackFixture();
         var block = Objects.Build(() =>
         {
             var go = new GameObject("CutBlock");
@@ -16,6 +15,14 @@ public sealed class ObstacleTests
             return go;
         }).AddComponent<CutBlock>();
         game.Controller.cutBlock = block;
+        return block;
+    }
+
+    [Fact]
+    public void IronCube_FourHits_ThrowsFourBlobsThatPowerTheBlockAfterTheRunnerPasses()
+    {
+        using var game = new TrackFixture();
+        var block = BlockAhead(game);
         var cube = TrackFixture.Place<IronCube>(p => ObstacleTemplates.BuildIronCube(p, 4), 3f, 0f, c => c.Value = 24f);
         Assert.Equal("24", cube.Num!.Content);
         game.Host.RunFrame();
@@ -46,14 +53,7 @@ public sealed class ObstacleTests
     public void IronCube_HitWhileItsBlobsAreLeaving_SendsEveryBlobToTheBlock()
     {
         using var game = new TrackFixture();
-        var block = Objects.Build(() =>
-        {
-            var go = new GameObject("CutBlock");
-            var enter = new GameObject("LiquidEnter", new GameObject("Block", go.Transform).Transform);
-            enter.Transform.Position = new System.Numerics.Vector3(0f, 0f, 20f);
-            return go;
-        }).AddComponent<CutBlock>();
-        game.Controller.cutBlock = block;
+        var block = BlockAhead(game);
         var cube = TrackFixture.Place<IronCube>(p => ObstacleTemplates.BuildIronCube(p, 6), 3f, 0f, c => c.Value = 36f);
         game.Host.RunFrame();
         for (var i = 0; i < 3; i++) cube.OnceAttack(TrackFixture.Axe(), 10f);
