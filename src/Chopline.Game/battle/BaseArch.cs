@@ -14,6 +14,25 @@ public class BaseArch : Behaviour
     public Vector3 MaxPowerPos;
     public int ArrowNum = 1;
 
+    /// <summary>How long after a shot, or a cancelled draw, the archer starts back to the rest pose.</summary>
+    public const float ResetDelay = 0.25f;
+
+    private Tween? m_Turn;
+    private Tween? m_Pull;
+
+    /// <summary>Tweens back to the rest pose over <see cref="ResetDelay"/>; a delegate kept by the caller runs it later.</summary>
+    public Action ResetBody { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        ResetBody = () => ChangeBody(0f, 0f, ResetDelay);
+        // Made once and played again at each reset; they wait, stopped, until the first.
+        m_Turn = TurnPivot.Transform.LocalRotate(Vector3.Zero, ResetDelay);
+        m_Turn.Kill();
+        m_Pull = PowerJoint.LocalMove(MinPowerPos, ResetDelay);
+        m_Pull.Kill();
+    }
+
     public void ChangeBody(float angle, float power, float time)
     {
         var p = Math.Clamp(power, 0f, 1f);
@@ -25,13 +44,16 @@ public class BaseArch : Behaviour
             return;
         }
         // The tweened pose turns about z where the immediate one turns about x; with the reset's angle 0 both are the rest pose.
-        TurnPivot.Transform.LocalRotate(new Vector3(0f, 0f, angle), time);
-        PowerJoint.LocalMove(joint, time);
+        var turn = new Vector3(0f, 0f, angle);
+        if (m_Turn != null) m_Turn.Restart(turn, time);
+        else m_Turn = TurnPivot.Transform.LocalRotate(turn, time);
+        if (m_Pull != null) m_Pull.Restart(joint, time);
+        else m_Pull = PowerJoint.LocalMove(joint, time);
     }
 
     public virtual IEnumerator IResetBodyRotation()
     {
-        yield return Wait.Seconds(0.25f);
-        ChangeBody(0f, 0f, 0.25f);
+        yield return Wait.Seconds(ResetDelay);
+        ChangeBody(0f, 0f, ResetDelay);
     }
 }

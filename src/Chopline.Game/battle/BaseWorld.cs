@@ -28,6 +28,9 @@ public class BaseWorld : Behaviour
     public Prediction Prediction = null!;
     public SoldierController soldierController = null!;
     public EnemyController? enemyController;
+
+    /// <summary>The battle's timed steps, on the block.</summary>
+    public BattleSchedule Schedule { get; private set; } = null!;
     public CutBlock cutBlock = null!;
     public Transform CamTarget = null!;
     public bool IsFirstDead = true;
@@ -65,6 +68,7 @@ public class BaseWorld : Behaviour
         cutBlock = GetComponent<CutBlock>() ?? throw new InvalidOperationException($"\"{Transform.GetPath()}\" has no CutBlock");
         CamTarget = Transform.FindRequired("Target");
         m_Enemies = GetComponentInChildren<EnemyController>(includeInactive: true);
+        Schedule = GetComponent<BattleSchedule>() ?? GameObject.AddComponent<BattleSchedule>();
         canTap = false;
         BattleLayers.Apply();
         if (GameLaunch.Autoplay && GetComponent<BattleAutoAim>() == null) GameObject.AddComponent<BattleAutoAim>();
@@ -74,6 +78,9 @@ public class BaseWorld : Behaviour
     {
         UIRoot.Inst?.Init();
         Prediction.Init();
+        // A block that moves on fights twice, and a lost arrow of the first battle may still be falling at the second.
+        var moves = cutBlock.NextPoint != null && cutBlock.NextPoint.LocalPosition != Vector3.Zero;
+        soldierController.FillQuiver(moves ? 2 : 1);
     }
 
     protected override void OnDestroy()
@@ -168,7 +175,9 @@ public class BaseWorld : Behaviour
 
     public void ResetScene()
     {
-        foreach (var arrow in Objects.FindObjectsOfType<MainLauncherController>(includeInactive: true)) Destroy(arrow.GameObject);
+        soldierController.Quiver.ParkAll();
+        foreach (var arrow in Objects.FindObjectsOfType<MainLauncherController>(includeInactive: true))
+            if (arrow.Quiver == null) Destroy(arrow.GameObject);
     }
 
     public IEnumerator IRoundTurnManager(float delayed)

@@ -11,6 +11,9 @@ public static class BattleMath
     public const float HeightTolerance = 0.5f;
     public static readonly Vector3 SampleHalfExtents = new(10f, 1.5f, 1.5f);
 
+    private static readonly List<Transform> s_Found = new();
+    private static readonly List<Collider> s_Hits = new();
+
     /// <summary>
     /// A person picked at random among those whose colliders on layer overlap the sample boxes along the
     /// launch (one box per 0.02 s of flight, ending with the first at or below height 0); null for none.
@@ -19,8 +22,10 @@ public static class BattleMath
     {
         if (startpos.Y <= 0f) return null;
         var g = Physics.Gravity.Y;
-        var found = new List<Transform>();
-        var hits = new List<Collider>();
+        // Shared by every search: they run one at a time on the main thread.
+        var found = s_Found;
+        var hits = s_Hits;
+        found.Clear();
         var t = 0f;
         float y;
         do
@@ -36,7 +41,10 @@ public static class BattleMath
             }
         }
         while (y > 0f);
-        return found.Count == 0 ? null : found[Rng.Range(0, found.Count)];
+        var picked = found.Count == 0 ? null : found[Rng.Range(0, found.Count)];
+        found.Clear();
+        hits.Clear();
+        return picked;
     }
 
     /// <summary>

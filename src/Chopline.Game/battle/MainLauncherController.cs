@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Chopline.Engine;
 
@@ -6,7 +5,8 @@ namespace Chopline.Game;
 
 /// <summary>
 /// An arrow in flight: physics moves it, each step turns its nose along its velocity, and its first handled
-/// collision stops it (stuck in an enemy, which it kills, or in whatever else it struck).
+/// collision stops it (stuck in an enemy, which it kills, or in whatever else it struck). An arrow of an
+/// <see cref="ArrowQuiver"/> goes back to it where a loose one is destroyed.
 /// </summary>
 public class MainLauncherController : Behaviour
 {
@@ -35,10 +35,49 @@ public class MainLauncherController : Behaviour
     public bool isChecking;
 
     private Rigidbody m_Body = null!;
+    private BoxCollider? m_Box;
+    private SphereCollider? m_Sphere;
+    private Tween? m_Shake;
+    private int m_Layer;
+    private readonly List<Transform> m_Parts = new();
+    private Vector3[] m_PartPositions = [];
+    private Quaternion[] m_PartRotations = [];
+    private Vector3[] m_PartScales = [];
+    private double m_ReturnAt = double.MaxValue;
+    private Action m_ReturnIfDue = null!;
+
+    /// <summary>The quiver this arrow comes back to; null for a loose arrow.</summary>
+    public ArrowQuiver? Quiver { get; internal set; }
+
+    /// <summary>In its quiver, inactive, waiting for a shot.</summary>
+    public bool IsParked { get; internal set; }
 
     protected override void Awake()
     {
         m_Body = GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"arrow \"{Name}\" has no rigid body");
+        m_Box = GetComponent<BoxCollider>();
+        m_Sphere = GetComponent<SphereCollider>();
+        m_Layer = GameObject.Layer;
+        m_ReturnIfDue = ReturnIfDue;
+        var shaft = Transform.Find(ShaftName);
+        if (shaft != null)
+        {
+            // Made once and played again at every hit; it waits, stopped, until the first.
+            m_Shake = shaft.ShakeRotation(0.5f, new Vector3(30f, 0f, 0f), 50, 90f, true).SetEase(Ease.Linear);
+            m_Shake.Kill();
+        }
+        // A limp body it is stuck in bends its parts with its own; they are put back before it flies again.
+        m_Parts.Add(Transform);
+        CollectParts(Transform);
+        m_PartPositions = new Vector3[m_Parts.Count];
+        m_PartRotations = new Quaternion[m_Parts.Count];
+        m_PartScales = new Vector3[m_Parts.Count];
+        for (var i = 0; i < m_Parts.Count; i++)
+        {
+            m_PartPositions[i] = m_Parts[i].LocalPosition;
+            m_PartRotations[i] = m_Parts[i].LocalRotation;
+            m_PartScales[i] = m_Parts[i].LocalScale;
+        }
     }
 
     public void Init(float power, Vector3 V)
@@ -46,7 +85,7 @@ public class MainLauncherController : Behaviour
         HurtPower = power;
         timeOfShot = Time.Elapsed;
         stopUpdate = false;
-        Destroy(GameObject, Lifetime);
+        VanishAfter(Lifetime);
         m_Body.Velocity = V;
         if (arrowType == arrowTypes.BigArrow && BattleLayers.BigArrow >= 0) GameObject.Layer = BattleLayers.BigArrow;
     }
@@ -96,7 +135,7 @@ public class MainLauncherController : Behaviour
         var person = collision.GameObject.Layer == BattleLayers.Enemy ? collision.Collider.GetComponentInParent<BasePerson>() : null;
         if (person != null)
         {
-            StartCoroutine(IStop(collision.Transform, true));
+            Stick(collision.Transform, true);
             // A body already killed takes the arrow and sounds the hit, but is not killed, or paid for, again.
             if (!person.isDead)
             {
@@ -107,7 +146,7 @@ public class MainLauncherController : Behaviour
         }
         else
         {
-            StartCoroutine(IStop(collision.Transform, false));
+            Stick(collision.Transform, false);
             world?.PlayPlane();
             MarkMiss();
         }
@@ -135,22 +174,82 @@ public class MainLauncherController : Behaviour
         return !isChecking && Time.Elapsed > timeOfShot + collisionCheckDelay && m_Body.Velocity.LengthSquared() < RestSpeed * RestSpeed;
     }
 
-    private IEnumerator IStop(Transform other, bool enemy)
+    private void Stick(Transform other, bool enemy)
     {
         stopUpdate = true;
         if (arrowType == arrowTypes.Arrow)
         {
             m_Body.UseGravity = false;
             m_Body.IsKinematic = true;
-            var box = GetComponent<BoxCollider>();
-            if (box != null) box.Enabled = false;
-            var sphere = GetComponent<SphereCollider>();
-            if (sphere != null) sphere.Enabled = false;
+            if (m_Box != null) m_Box.Enabled = false;
+            if (m_Sphere != null) m_Sphere.Enabled = false;
             if (enemy) Transform.SetParent(other, true);
         }
-        var shaft = Transform.Find(ShaftName);
-        shaft?.ShakeRotation(0.5f, new Vector3(30f, 0f, 0f), 50, 90f, true).SetEase(Ease.Linear);
-        yield return Wait.Seconds(StuckTime);
-        Destroy(GameObject);
+        m_Shake?.Restart();
+        VanishAfter(StuckTime);
+    }
+
+    /// <summary>Gone after seconds, or sooner if it was already due to go.</summary>
+    private void VanishAfter(float seconds)
+    {
+        var schedule = Quiver?.Schedule;
+        if (Quiver == null || schedule == null)
+        {
+            Destroy(GameObject, seconds);
+            return;
+        }
+        // Worked out as the schedule does, so the check it runs then finds the arrow due.
+        double at = Time.Elapsed + seconds;
+        if (at < m_ReturnAt) m_ReturnAt = at;
+        schedule.After(seconds, m_ReturnIfDue);
+    }
+
+    // Each flight and each hit asks to be checked; a check left over from an earlier flight finds nothing due.
+    private void ReturnIfDue()
+    {
+        if (IsParked || Quiver == null || Time.Elapsed < m_ReturnAt - 1e-6) return;
+        Quiver.Park(this);
+    }
+
+    /// <summary>Back to the state it was built in: no flight, no hit, no parent's bend, the body dynamic and at rest.</summary>
+    internal void ResetForNextFlight()
+    {
+        m_Shake?.Kill();
+        for (var i = 0; i < m_Parts.Count; i++)
+        {
+            var part = m_Parts[i];
+            if (part.IsDestroyed) continue;
+            if (i > 0) part.LocalPosition = m_PartPositions[i];
+            part.LocalRotation = m_PartRotations[i];
+            part.LocalScale = m_PartScales[i];
+        }
+        m_Body.IsKinematic = false;
+        m_Body.UseGravity = true;
+        m_Body.Velocity = Vector3.Zero;
+        m_Body.AngularVelocity = Vector3.Zero;
+        if (m_Box != null) m_Box.Enabled = true;
+        if (m_Sphere != null) m_Sphere.Enabled = true;
+        GameObject.Layer = m_Layer;
+        TarGetName = "";
+        ownerID = 0;
+        timeOfShot = 0f;
+        stopUpdate = false;
+        IsTurn = false;
+        isChecking = false;
+        HurtPower = 0f;
+        v = Vector3.Zero;
+        zDir = 0f;
+        yDir = 0f;
+        m_ReturnAt = double.MaxValue;
+    }
+
+    private void CollectParts(Transform t)
+    {
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            m_Parts.Add(child);
+            CollectParts(child);
+        }
     }
 }

@@ -36,9 +36,17 @@ public class SoldierController : Behaviour
 
     private Transform m_Tool = null!;
     private Tween? m_AimFov;
+    private Action m_FireVolleyArrow = null!;
+    private Action m_HideTools = null!;
+
+    /// <summary>The arrows of the bows, built with the level by <see cref="FillQuiver"/>.</summary>
+    public ArrowQuiver Quiver { get; private set; } = null!;
 
     protected override void Awake()
     {
+        m_FireVolleyArrow = FireVolleyArrow;
+        m_HideTools = HideTools;
+        Quiver = GetComponent<ArrowQuiver>() ?? GameObject.AddComponent<ArrowQuiver>();
         icp = Vector2.Zero;
         baseShootPower = 20;
         Archs = GetComponentsInChildren<BaseArch>(includeInactive: true);
@@ -91,11 +99,19 @@ public class SoldierController : Behaviour
             }
             else
             {
-                StartCoroutine(CurrentArch.IResetBodyRotation());
+                ResetBodyLater(CurrentArch);
             }
             icp = Vector2.Zero;
             panel?.SetInfoState(false);
         }
+    }
+
+    /// <summary>As many arrows of each bow as it looses in shots, built and parked before the first.</summary>
+    public void FillQuiver(int shots)
+    {
+        var counts = new int[Arrows.Length];
+        for (var i = 0; i < counts.Length; i++) counts[i] = i < Archs.Count ? Archs[i].ArrowNum * shots : 0;
+        Quiver.Fill(Arrows, counts);
     }
 
     public void SelectIndex(int index)
@@ -126,17 +142,37 @@ public class SoldierController : Behaviour
         if (world != null)
         {
             m_AimFov?.Kill();
-            world.cam.FieldOfViewTo(world.cam.RestingFieldOfView, 0.25f);
+            // The draw's own tween takes the view back: stopped and played again, it runs as a new one would.
+            if (m_AimFov != null) m_AimFov.Restart(world.cam.RestingFieldOfView, 0.25f);
+            else m_AimFov = world.cam.FieldOfViewTo(world.cam.RestingFieldOfView, 0.25f);
         }
         CreatArrow(true);
-        var tools = ToolManager.inst;
+        var schedule = world?.Schedule;
         for (var i = 1; i < arch.ArrowNum; i++)
-            tools.StartCoroutine(ToolManager.IDoAction(Rng.Range(0f, VolleyDelay), () => CreatArrow(false)));
-        tools.StartCoroutine(ToolManager.IDoAction(2f, () =>
         {
-            if (!m_Tool.IsDestroyed) ToolManager.SetAllChildActiveState(m_Tool, false, [-1]);
-        }));
-        StartCoroutine(arch.IResetBodyRotation());
+            var delay = Rng.Range(0f, VolleyDelay);
+            if (schedule != null) schedule.After(delay, m_FireVolleyArrow);
+            else ToolManager.inst.DoAction(delay, m_FireVolleyArrow);
+        }
+        if (schedule != null) schedule.After(2f, m_HideTools);
+        else ToolManager.inst.DoAction(2f, m_HideTools);
+        ResetBodyLater(arch);
+    }
+
+    private void FireVolleyArrow() => CreatArrow(false);
+
+    private void HideTools()
+    {
+        if (!m_Tool.IsDestroyed) ToolManager.SetAllChildActiveState(m_Tool, false, s_NoTool);
+    }
+
+    private static readonly int[] s_NoTool = [-1];
+
+    private void ResetBodyLater(BaseArch arch)
+    {
+        var schedule = BaseWorld.Inst?.Schedule;
+        if (schedule != null) schedule.After(BaseArch.ResetDelay, arch.ResetBody);
+        else StartCoroutine(arch.IResetBodyRotation());
     }
 
     public MainLauncherController? CreatArrow(bool isCamFollow)
@@ -148,8 +184,7 @@ public class SoldierController : Behaviour
             return null;
         }
         var start = CurrentArch.ShootPosition.Transform.Position;
-        var arrowObject = Arrows[CurrentIndex].Instantiate(start, Quaternion.Identity);
-        var arrow = arrowObject.GetComponent<MainLauncherController>()
+        var arrow = Quiver.Take(CurrentIndex, start)
                     ?? throw new InvalidOperationException($"arrow template \"{Arrows[CurrentIndex].Name}\" has no MainLauncherController");
         arrow.ownerID = 1;
 
@@ -160,11 +195,13 @@ public class SoldierController : Behaviour
 
         var world = BaseWorld.Inst;
         Transform? enemy = null;
-        if (world != null && ToolManager.GetIndexByWeight(AssistWeights) == 0)
-            enemy = world.GetCollider(start, u * ShootPower, LayerMask.GetMask("Enemy"));
+        // The shot's line is logged once, with its lead arrow; the volley's arrows draw the same numbers silently.
+        var assisted = isCamFollow ? ToolManager.GetIndexByWeight(AssistWeights) == 0 : DrawWeighted(AssistWeights) == 0;
+        if (world != null && assisted)
+            enemy = world.GetCollider(start, u * ShootPower, EnemyMask());
         arrow.IsTurn = isCamFollow;
-        arrow.Init(1f, LaunchVelocity(world, enemy, start, u));
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"shootPower: {ShootPower} --- eulerAngles: {d} --- shootDirectionVector: {u}"));
+        arrow.Init(1f, LaunchVelocity(world, enemy, start, u, isCamFollow));
+        if (isCamFollow) Log.Info(string.Create(CultureInfo.InvariantCulture, $"shootPower: {ShootPower} --- eulerAngles: {d} --- shootDirectionVector: {u}"));
 
         if (isCamFollow && world != null)
         {
@@ -173,15 +210,40 @@ public class SoldierController : Behaviour
         return arrow;
     }
 
-    private Vector3 LaunchVelocity(BaseWorld? world, Transform? enemy, Vector3 start, Vector3 u)
+    private int m_EnemyMask;
+
+    // Looked up once: the lookup takes its names as a new array each time.
+    private int EnemyMask()
+    {
+        if (m_EnemyMask == 0) m_EnemyMask = LayerMask.GetMask("Enemy");
+        return m_EnemyMask;
+    }
+
+    /// <summary>As <see cref="ToolManager.GetIndexByWeight"/> draws and picks, without its log line.</summary>
+    private static int DrawWeighted(int[] weights)
+    {
+        var total = 0;
+        foreach (var w in weights) total += w;
+        var r = Rng.Range(1, total + 1);
+        var upper = 0;
+        for (var i = 0; i < weights.Length; i++)
+        {
+            var lower = upper + 1;
+            upper += weights[i];
+            if (r >= lower && r <= upper) return i;
+        }
+        return -1;
+    }
+
+    private Vector3 LaunchVelocity(BaseWorld? world, Transform? enemy, Vector3 start, Vector3 u, bool log)
     {
         var plain = u * ShootPower;
         if (world == null || enemy == null || enemy.GameObject.Layer == BattleLayers.Plane || enemy.CompareTag(MainLauncherController.ArrowTag))
         {
-            Log.Info("Null");
+            if (log) Log.Info("Null");
             return plain;
         }
-        Log.Info(enemy.Name);
+        if (log) Log.Info(enemy.Name);
         var person = enemy.GetComponent<BasePerson>();
         var target = person != null ? person.HeadPos.Position : enemy.Position;
         var angle = 0f;
