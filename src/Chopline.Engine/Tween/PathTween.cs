@@ -17,8 +17,8 @@ internal sealed class PathTween : Tween
     private Vector3[] m_Waypoints;
     private readonly PathType m_Type;
     private readonly int m_Resolution;
-    private Vector3[] m_Points = [];
-    private float[] m_Distances = [];
+    private Vector3[] m_Points;
+    private float[] m_Distances;
 
     public PathTween(Func<Vector3> getter, Action<Vector3> setter, Action<Quaternion>? setRotation, Vector3[] waypoints, float duration, PathType type, int resolution)
         : base(duration)
@@ -31,6 +31,9 @@ internal sealed class PathTween : Tween
         m_Waypoints = (Vector3[])waypoints.Clone();
         m_Type = type;
         m_Resolution = type == PathType.Linear ? 1 : Math.Max(1, resolution);
+        // Sized now, so a path made ahead of its use (and restarted along as many waypoints) plays without making any.
+        m_Points = new Vector3[m_Waypoints.Length + 1];
+        m_Distances = new float[m_Waypoints.Length * m_Resolution + 1];
     }
 
     /// <summary>New waypoints for the next play; the arrays are kept when the count is the same.</summary>

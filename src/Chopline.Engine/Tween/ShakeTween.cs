@@ -13,23 +13,25 @@ internal sealed class ShakeTween : OffsetTween
     private readonly int m_Count;
     private readonly float m_Randomness;
     private readonly bool m_FadeOut;
-    private Vector3[] m_Jolts = [];
+    private readonly Vector3[] m_Jolts;
 
     public ShakeTween(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
         : base(getter, setter, duration)
     {
         (m_Strength, m_Count, m_Randomness, m_FadeOut) = (strength, Math.Max(1, vibrato), Math.Clamp(randomness, 0f, 180f), fadeOut);
+        m_Jolts = new Vector3[m_Count];
     }
 
     public ShakeTween(Func<Quaternion> getter, Action<Quaternion> setter, float duration, Vector3 strengthDegrees, int vibrato, float randomness, bool fadeOut)
         : base(getter, setter, duration)
     {
         (m_Strength, m_Count, m_Randomness, m_FadeOut) = (strengthDegrees, Math.Max(1, vibrato), Math.Clamp(randomness, 0f, 180f), fadeOut);
+        m_Jolts = new Vector3[m_Count];
     }
 
     protected override void Prepare()
     {
-        m_Jolts = new Vector3[m_Count];
+        // Every start draws new jolts into the one array, so a restarted shake makes nothing.
         // Directions live only on the axes that have strength, so (30, 0, 0) always shakes a full 30 on x.
         var mask = new Vector3(m_Strength.X != 0f ? 1f : 0f, m_Strength.Y != 0f ? 1f : 0f, m_Strength.Z != 0f ? 1f : 0f);
         if (mask == Vector3.Zero) return;

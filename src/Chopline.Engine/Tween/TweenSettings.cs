@@ -49,6 +49,16 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// Holds a tween made ahead of its use stopped, without its callbacks, until its owner restarts it: an
+    /// object built with a level makes its tweens then, and playing them later makes nothing.
+    /// </summary>
+    public static T Parked<T>(this T tween) where T : Tween
+    {
+        tween.Kill();
+        return tween;
+    }
+
     /// <summary>Runs once when the tween reaches its end or is completed; not when it is killed. Replaces an earlier one.</summary>
     public static T OnComplete<T>(this T tween, Action? callback) where T : Tween
     {

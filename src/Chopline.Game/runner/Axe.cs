@@ -13,30 +13,29 @@ public class Axe : Behaviour
     public float MoveSpeed = 15f;
 
     private bool m_Flying;
-    private Action? m_DestroySelf;
 
-    // Owned and restarted on every throw, so a pooled axe makes no tweens after its first.
+    // Made when the pool builds the axe (with the level) and restarted on every throw, so a throw makes nothing.
     private Tween? m_Spin;
-    private Tween? m_Flight;
+    private Tween m_Flight = null!;
 
-    protected override void Awake() => Model = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+    protected override void Awake()
+    {
+        Model = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        if (Model != null) m_Spin = Model.LocalRotate(new Vector3(360f, 0f, 0f), SpinTime).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).Parked();
+        m_Flight = Transform.MoveZ(0f, 0f).SetEase(Ease.Linear).OnComplete(DestroySelf).Parked();
+    }
 
     public void Shoot(float power, float length)
     {
         Power = power;
         m_Flying = true;
-        if (Model != null)
-        {
-            if (m_Spin == null) m_Spin = Model.LocalRotate(new Vector3(360f, 0f, 0f), SpinTime).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
-            else m_Spin.Restart();
-        }
+        m_Spin?.Restart();
 
         // A run whose Length bonus went below zero throws nothing rather than flinging the axe backwards.
         var distance = MathF.Max(length, 0f);
         var end = Transform.Position.Z + distance;
         var duration = distance / MoveSpeed;
-        if (m_Flight == null) m_Flight = Transform.MoveZ(end, duration).SetEase(Ease.Linear).OnComplete(m_DestroySelf ??= DestroySelf);
-        else m_Flight.Restart(end, duration);
+        m_Flight.Restart(end, duration);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Chopline.Engine;
 
 namespace Chopline.Game;
@@ -10,6 +9,9 @@ namespace Chopline.Game;
 public class CutBlock : Behaviour
 {
     public const float MoveDelay = 2f;
+
+    // One blob can carry the bar past full into the next band's first share.
+    private const int PreparedPercent = 200;
 
     public List<float> NeedPower = [100f, 200f, 300f, 9999f];
     public float Power;
@@ -39,6 +41,9 @@ public class CutBlock : Behaviour
         CurrentLV = Transform.FindFunc("CurrentLV")?.GetComponent<Text>();
         NextLV = Transform.FindFunc("NextLV")?.GetComponent<Text>();
         Power = 0f;
+        // The texts the bar and the ranks can show while iron flows in, made while the level builds.
+        CountText.Prepare(NeedPower.Count + 1);
+        CountText.PreparePercent(PreparedPercent);
     }
 
     protected override void Start() => Init();
@@ -69,11 +74,11 @@ public class CutBlock : Behaviour
 
     public void RefreshProgress()
     {
-        if (CurrentLV != null) CurrentLV.Content = (Rank + 1).ToString(CultureInfo.InvariantCulture);
-        if (NextLV != null) NextLV.Content = (Rank + 2).ToString(CultureInfo.InvariantCulture);
+        if (CurrentLV != null) CurrentLV.Content = CountText.Of(Rank + 1);
+        if (NextLV != null) NextLV.Content = CountText.Of(Rank + 2);
         var f = RankFraction();
         if (Progress != null) Progress.FillAmount = f;
-        if (Scale != null) Scale.Content = ((int)(f * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        if (Scale != null) Scale.Content = CountText.Percent((int)(f * 100f));
     }
 
     public void MoveToNext()

@@ -48,6 +48,54 @@ public sealed class RestartTests
         Assert.Throws<ArgumentException>(() => t.Path([Vector3.One], 0.2f).Restart([], 0.2f));
     }
 
+    public static TheoryData<string> ArrayKinds => new() { "shake", "path" };
+
+    [Theory]
+    [MemberData(nameof(ArrayKinds))]
+    public void MadeAheadAndRestarted_PlaysWithoutAllocating_AndMovesAsAFreshTweenOfATwinGame(string kind)
+    {
+        var (kept, keptBytes) = Record(kind, madeAhead: true);
+        var (fresh, _) = Record(kind, madeAhead: false);
+
+        Assert.Equal(fresh, kept);
+        Assert.Equal(0, keptBytes);
+    }
+
+    /// <summary>
+    /// One game: a tween of the kind played once to its end on a throwaway object, then the recorded one
+    /// (made ahead and parked, or made now) played twice over, restarted in between. Returns its positions
+    /// and what the two plays allocated.
+    /// </summary>
+    private static (Vector3[] Trail, long Bytes) Record(string kind, bool madeAhead)
+    {
+        using var game = new TweenHost();
+        Make(kind, new GameObject("warm").Transform);
+        game.Run(0.5f);
+        var t = new GameObject("t").Transform;
+        t.LocalPosition = new Vector3(1f, 0f, 2f);
+        var kept = madeAhead ? Make(kind, t).Parked() : null;
+        game.Frames(1);
+        var trail = new Vector3[40];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var play = 0; play < 2; play++)
+        {
+            if (kept == null) Make(kind, t);
+            else if (kind == "path") kept.Restart(s_Waypoints, 0.3f);
+            else kept.Restart();
+            for (var i = 0; i < 20; i++)
+            {
+                game.Frames(1);
+                trail[play * 20 + i] = t.LocalPosition;
+            }
+        }
+        return (trail, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static readonly Vector3[] s_Waypoints = [new Vector3(2f, 1f, 0f), new Vector3(0f, 3f, 4f), new Vector3(-1f, 0f, 1f)];
+
+    private static Tween Make(string kind, Transform t) =>
+        kind == "path" ? t.Path(s_Waypoints, 0.3f, PathType.CatmullRom) : t.ShakePosition(0.3f, new Vector3(0.5f, 0.2f, 0.4f), vibrato: 12);
+
     private static Tween Play(string kind, Transform t, int round, Tween? restartOf)
     {
         // Round 1 has more waypoints than round 0, so the path's arrays are made anew; round 2 has as many

@@ -11,6 +11,9 @@ public class CuttingHand : Behaviour
     public int LV = 1;
     public List<float> PowerList = [12.5f, 16.5f, 25f, 50f, 55f];
     public Transform AttackPoint = null!;
+
+    // Filled by the overlap test on every blade exit; kept so that test makes no list.
+    private readonly List<Collider> m_Overlaps = new(8);
     public ChildTriggerEvent? ChildTrigger;
     public CapsuleCollider? ChildCollider;
 
@@ -44,7 +47,9 @@ public class CuttingHand : Behaviour
     private void OnBladeExit(Collider other)
     {
         var radius = (ChildCollider?.Radius ?? 0.025f) - 0.025f;
-        if (Physics.OverlapSphere(AttackPoint.Position, Math.Max(0f, radius), BladeOverlapMask).Length > 0) return;
+        var overlapping = Physics.OverlapSphereNonAlloc(AttackPoint.Position, Math.Max(0f, radius), m_Overlaps, BladeOverlapMask);
+        m_Overlaps.Clear();
+        if (overlapping > 0) return;
         RunPlayer.Inst?.ExitBlock();
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Chopline.Engine;
@@ -19,6 +18,8 @@ public sealed class IronCube : MoveItem, IMelt
     public Animator? animator;
 
     private bool m_Flowing;
+    private int m_NextFlow;
+    private FrameTimer m_FlowWait;
 
     protected override void Awake()
     {
@@ -26,17 +27,23 @@ public sealed class IronCube : MoveItem, IMelt
         Model = Transform.Find("Model");
         Num = Transform.Find("Num")?.GetComponent<Text>();
         Fragment = GetComponentInChildren<Fragment>(includeInactive: true);
+        // One blob a piece: room for them all now, while the level builds.
+        if (Fragment != null) Waters.Capacity = Math.Max(Waters.Capacity, Fragment.MaxNum);
         animator = GetComponentInChildren<Animator>(includeInactive: true);
         if (Num != null) Num.Content = Value.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void Update()
     {
+        if (m_Flowing && m_FlowWait.IsOver) FlowFrom(m_NextFlow + 1);
         var player = Player;
         if (IsOver || player == null || Transform.Position.Z >= player.Transform.Position.Z) return;
         IsOver = true;
-        StartCoroutine(IFlowAll());
+        FlowFrom(0);
     }
+
+    // Parked with its object, the cube forgets its flow, as a routine on it would stop.
+    protected override void OnDisable() => m_Flowing = false;
 
     public void OnceAttack(Transform obj, float power)
     {
@@ -74,19 +81,21 @@ public sealed class IronCube : MoveItem, IMelt
         water.Hop(p + (end - p) * 0.25f + new Vector3(0f, 1.5f, 0f), end, angle);
         Waters.Add(water);
         // An axe already in the air can land after the runner has passed and the blobs have all left.
-        if (IsOver && !m_Flowing) StartCoroutine(IFlowAll(Waters.Count - 1));
+        if (IsOver && !m_Flowing) FlowFrom(Waters.Count - 1);
     }
 
-    /// <summary>Sends the blobs from <paramref name="first"/> on, 0.05 s apart, including any thrown meanwhile.</summary>
-    private IEnumerator IFlowAll(int first = 0)
+    /// <summary>Sends the blob at index on its way and the next one 0.05 s later, including any thrown meanwhile.</summary>
+    private void FlowFrom(int index)
     {
-        m_Flowing = true;
-        for (var i = first; i < Waters.Count; i++)
+        if (index >= Waters.Count)
         {
-            var water = Waters[i];
-            if (!water.IsDestroyed && water.IsActiveAndEnabled) water.Finish();
-            yield return Wait.Seconds(0.05f);
+            m_Flowing = false;
+            return;
         }
-        m_Flowing = false;
+        m_Flowing = true;
+        m_NextFlow = index;
+        var water = Waters[index];
+        if (!water.IsDestroyed && water.IsActiveAndEnabled) water.Finish();
+        m_FlowWait = FrameTimer.After(0.05f);
     }
 }

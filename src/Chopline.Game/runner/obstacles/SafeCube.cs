@@ -16,6 +16,10 @@ public sealed class SafeCube : TriggerItem, IMelt
     public Transform? MoneyBox;
     public Animator? animator;
 
+    // Made with the level, so opening makes nothing: the safe shrinking away and the money box dropping.
+    private Tween? m_Shrink;
+    private Tween? m_Drop;
+
     protected override void Awake()
     {
         base.Awake();
@@ -27,6 +31,10 @@ public sealed class SafeCube : TriggerItem, IMelt
         if (boxCollider != null) boxCollider.Enabled = false;
         TempValue = Value;
         if (Num != null) Num.Content = Value.ToString(CultureInfo.InvariantCulture);
+        if (Model != null && Model.ChildCount > 0) m_Shrink = Model.GetChild(0).Scale(0.01f, 0.2f).SetEase(Ease.InBack).Parked();
+        m_Drop = MoneyBox?.MoveY(0f, 0.2f).SetEase(Ease.InBack).SetDelay(0.1f).Parked();
+        // Every count the safe can show on its way down, as text, while the level builds.
+        CountText.Prepare((int)Value);
     }
 
     public bool IsOpen => TempValue <= 0f;
@@ -54,9 +62,9 @@ public sealed class SafeCube : TriggerItem, IMelt
     {
         Num?.GameObject.SetActive(false);
         if (m_Collider != null) m_Collider.Enabled = false;
-        if (Model != null && Model.ChildCount > 0) Model.GetChild(0).Scale(0.01f, 0.2f).SetEase(Ease.InBack);
+        m_Shrink?.Restart();
         if (MoneyBox == null) return;
-        MoneyBox.MoveY(0f, 0.2f).SetEase(Ease.InBack).SetDelay(0.1f);
+        m_Drop?.Restart();
         var boxCollider = MoneyBox.GetComponent<BoxCollider>();
         if (boxCollider != null) boxCollider.Enabled = true;
         var item = MoneyBox.GetComponent<TriggerItem>();

@@ -14,6 +14,9 @@ public sealed class Fragment : Behaviour
     public int CurrentValue;
     public Transform? Chips;
 
+    // Each chip's shrink after it has fallen, made with the level and played when its piece is knocked off.
+    private Tween[][] m_Shrinks = [];
+
     public int RemainingNum => CurrentValue;
 
     /// <summary>The piece knocked off last; null while every piece is still on.</summary>
@@ -24,6 +27,31 @@ public sealed class Fragment : Behaviour
             var index = MaxNum - CurrentValue - 1;
             return index >= 0 && index < Transform.ChildCount ? Transform.GetChild(index) : null;
         }
+    }
+
+    protected override void Awake()
+    {
+        if (Chips == null) return;
+        m_Shrinks = new Tween[Chips.ChildCount][];
+        for (var g = 0; g < m_Shrinks.Length; g++)
+        {
+            var group = Chips.GetChild(g);
+            var shrinks = new Tween[group.ChildCount];
+            for (var i = 0; i < shrinks.Length; i++) shrinks[i] = group.GetChild(i).Scale(0.01f, 1f).SetDelay(2f).Parked();
+            m_Shrinks[g] = shrinks;
+        }
+    }
+
+    // Put under physics once while the level builds and parked again, the chips keep their bodies and
+    // shapes as spares, so a piece knocked off mid-run builds none. No step runs in between: they touch nothing.
+    protected override void Start()
+    {
+        if (Chips == null || Chips.ChildCount == 0) return;
+        for (var g = 0; g < Chips.ChildCount; g++)
+            if (Chips.GetChild(g).GameObject.ActiveSelf) return;
+        for (var g = 0; g < Chips.ChildCount; g++) Chips.GetChild(g).GameObject.SetActive(true);
+        Physics.SyncTransforms();
+        for (var g = 0; g < Chips.ChildCount; g++) Chips.GetChild(g).GameObject.SetActive(false);
     }
 
     public void ResetSelf()
@@ -56,10 +84,12 @@ public sealed class Fragment : Behaviour
         group.GameObject.SetActive(true);
         for (var i = 0; i < group.ChildCount; i++)
         {
+            // Chips are built with their collider and body; one built without gets them now.
             var chip = group.GetChild(i);
             if (chip.GetComponent<Collider>() == null) chip.GameObject.AddComponent<BoxCollider>();
             if (chip.GetComponent<Rigidbody>() == null) chip.GameObject.AddComponent<Rigidbody>();
-            chip.Scale(0.01f, 1f).SetDelay(2f);
+            if (index < m_Shrinks.Length && i < m_Shrinks[index].Length) m_Shrinks[index][i].Restart();
+            else chip.Scale(0.01f, 1f).SetDelay(2f);
         }
     }
 }

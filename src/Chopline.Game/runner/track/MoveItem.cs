@@ -15,10 +15,12 @@ public class MoveItem : TriggerItem
     {
         if (!IsMove) return;
         Transform.SetX(SweepX);
+        // Made now, while the level builds, and set going once the delay is over.
+        var sweep = Transform.MoveX(-SweepX, MoveTime).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).Parked();
         ToolManager.inst.DoAction(Delayed, () =>
         {
             if (IsDestroyed) return;
-            Transform.MoveX(-SweepX, MoveTime).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+            sweep.Restart();
         });
     }
 }

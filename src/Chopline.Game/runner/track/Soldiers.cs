@@ -18,6 +18,9 @@ public sealed class Soldiers : TriggerItem
 
     public float Multiple = 1f;
 
+    private GreyFade[] m_Greys = [];
+    private Tween[] m_Throws = [];
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Layer != ListenLayer || !other.CompareTag(PlayerTag) || IsUsed) return;
@@ -29,24 +32,29 @@ public sealed class Soldiers : TriggerItem
     {
         base.Hide();
         SFX.ShowSound(s_FlySounds[Rng.Range(1, 4) - 1]);
-        for (var i = 0; i < Transform.ChildCount; i++) TurnGrey(Transform.GetChild(i), SkinPaths, 0.15f);
+        foreach (var grey in m_Greys) grey.Play();
         var origin = Transform.Position;
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var soldier = Transform.GetChild(i);
             soldier.GetComponentInChildren<Ragdoll>(includeInactive: true)?.SetDead();
-            soldier.Move(origin + new Vector3(i < 6 ? -8f : 8f, 8f, 8f), 1f);
+            var end = origin + new Vector3(i < 6 ? -8f : 8f, 8f, 8f);
+            if (i < m_Throws.Length) m_Throws[i].Restart(end, 1f);
+            else soldier.Move(end, 1f);
         }
     }
 
-    internal static void TurnGrey(Transform character, string[] paths, float duration)
+    protected override void Awake()
     {
-        foreach (var path in paths)
+        base.Awake();
+        // The greying and the throw of every soldier are made with the level, so being run into makes nothing.
+        m_Greys = new GreyFade[Transform.ChildCount];
+        m_Throws = new Tween[Transform.ChildCount];
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var renderer = character.Find(path)?.GetComponent<MeshRenderer>();
-            if (renderer == null) continue;
-            var material = renderer.Material;
-            Tweens.Color(() => material.Color, c => material.Color = c, Grey, duration).SetTarget(renderer);
+            var soldier = Transform.GetChild(i);
+            m_Greys[i] = new GreyFade(soldier, SkinPaths, 0.15f);
+            m_Throws[i] = soldier.Move(Vector3.Zero, 1f).Parked();
         }
     }
 }

@@ -75,7 +75,7 @@ public static class CharacterTemplates
             TrackParts.Box("Piece" + i, shield.Transform, new Vector3(x, 0.3f + h * 0.5f, 0f), new Vector3(width - 0.03f, h, 0.1f), TrackPalette.Wood);
             var group = TrackParts.Node("Chips" + i, chips.Transform, new Vector3(x, 0.9f, 0f));
             for (var c = 0; c < 3; c++)
-                TrackParts.Box("Chip" + c, group.Transform, new Vector3(0f, -0.4f + c * 0.4f, 0f), new Vector3(width * 0.8f, 0.35f, 0.08f), TrackPalette.Wood);
+                TrackParts.Chip(TrackParts.Box("Chip" + c, group.Transform, new Vector3(0f, -0.4f + c * 0.4f, 0f), new Vector3(width * 0.8f, 0.35f, 0.08f), TrackPalette.Wood));
             group.SetActive(false);
         }
         shield.AddComponent(new Fragment { MaxNum = pieces, CurrentValue = pieces, Chips = chips.Transform });

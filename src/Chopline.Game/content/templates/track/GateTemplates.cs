@@ -76,7 +76,7 @@ public static class GateTemplates
             plank.Transform.LocalEulerAngles = new Vector3(0f, 0f, i % 2 == 0 ? 4f : -4f);
             var group = TrackParts.Node("Chips" + i, chips.Transform, new Vector3(0f, y, 0f));
             for (var c = 0; c < 4; c++)
-                TrackParts.Box("Chip" + c, group.Transform, new Vector3(-0.95f + c * 0.63f, 0f, 0f), new Vector3(0.55f, 0.2f, 0.09f), TrackPalette.Wood);
+                TrackParts.Chip(TrackParts.Box("Chip" + c, group.Transform, new Vector3(-0.95f + c * 0.63f, 0f, 0f), new Vector3(0.55f, 0.2f, 0.09f), TrackPalette.Wood));
             group.SetActive(false);
         }
         fragment.AddComponent(new Fragment { MaxNum = count, CurrentValue = count, Chips = chips.Transform });

@@ -30,6 +30,16 @@ public static class TrackParts
     public static MeshRenderer Box(string name, Transform parent, Vector3 localPos, Vector3 size, Material material) =>
         Shape(PrimitiveType.Cube, name, parent, localPos, size, material);
 
+    /// <summary>
+    /// A chip that falls and tumbles once its piece is knocked off: its collider and body are built with it
+    /// (in a group that stays inactive until then), so knocking a piece off adds no components.
+    /// </summary>
+    public static void Chip(MeshRenderer chip)
+    {
+        chip.GameObject.AddComponent<BoxCollider>();
+        chip.GameObject.AddComponent<Rigidbody>();
+    }
+
     /// <summary>A text on its own world-space canvas, measured in metres and facing the runner.</summary>
     public static Text Label(string name, Transform parent, string content, Vector3 localPos, float height, Color color, float width = 2.4f)
     {
