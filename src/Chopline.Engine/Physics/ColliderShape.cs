@@ -15,7 +15,10 @@ internal sealed class ColliderShape : TransformedShape
         Collider = collider;
     }
 
-    public Collider Collider { get; }
+    /// <summary>The collider; cut (null) once the collider is destroyed and its shape will never be used again.</summary>
+    public Collider Collider { get; private set; }
+
+    public void Detach() => Collider = null!;
 
     /// <summary>Casts in the inner shape's own frame, so boxes and spheres keep their exact ray tests.</summary>
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)

@@ -9,9 +9,12 @@ namespace Chopline.Engine;
 /// </summary>
 internal sealed class ContactRecorder
 {
+    // Sized for a busy step up front, so the first burst of contacts in a level grows nothing.
+    private const int Capacity = 64;
+
     private readonly PhysicsWorld m_World;
-    private readonly HashSet<ArbiterKey> m_Seen = new();
-    private readonly List<ContactEvent> m_Events = new();
+    private readonly HashSet<ArbiterKey> m_Seen = new(Capacity);
+    private readonly List<ContactEvent> m_Events = new(Capacity);
 
     public ContactRecorder(PhysicsWorld world)
     {

@@ -7,12 +7,15 @@ namespace Chopline.Engine;
 
 /// <summary>
 /// The physics simulation of one running game, over a Jitter2 world (deterministic solver, single-threaded,
-/// created on first use). The host calls <see cref="Step"/> at the fixed step after FixedUpdate. One step:
-/// bind new colliders and copy moved transforms into the simulation (kinematic bodies and static colliders
-/// follow their transforms; a dynamic body whose transform code changed is teleported); simulate; write
-/// dynamic bodies' poses into their transforms; find trigger overlaps; deliver trigger exits, trigger
-/// enters and collision enters, each sorted by collider creation order, on the main thread.
-/// Steady-state steps allocate nothing.
+/// created on first use and kept for the whole game, so later scenes find its tables grown). The host calls
+/// <see cref="Step"/> at the fixed step after FixedUpdate. One step: bind new colliders and copy moved
+/// transforms into the simulation (kinematic bodies and static colliders follow their transforms; a dynamic
+/// body whose transform code changed is teleported); simulate; write dynamic bodies' poses into their
+/// transforms; find trigger overlaps; deliver trigger exits, trigger enters and collision enters, each sorted
+/// by collider creation order, on the main thread.
+/// Steady-state steps allocate nothing. Bodies of destroyed components are parked in the simulation (static,
+/// without shapes, linked to nothing) and given to the next body or static collider that needs one, so a
+/// new scene's bodies come with the contact and connection tables the old ones grew.
 /// </summary>
 internal sealed class PhysicsWorld : IDisposable
 {
@@ -25,6 +28,10 @@ internal sealed class PhysicsWorld : IDisposable
     private readonly PhysicsQueries m_Queries = new();
     private readonly ContactRecorder m_Contacts;
     private readonly List<Arbiter> m_StaleContacts = new();
+    // Parked bodies by the part they played, handed out first parked, first out: a scene built like the last
+    // one gets each body back in the part it had, with its contact tables grown to fit.
+    private readonly Queue<RigidBody> m_ParkedMoving = new();
+    private readonly Queue<RigidBody> m_ParkedStatic = new();
     private World? m_World;
     private Vector3 m_Gravity = new(0f, -9.81f, 0f);
     private long m_NextId;
@@ -151,7 +158,7 @@ internal sealed class PhysicsWorld : IDisposable
     {
         if (m_Disposed || rb.World != null) return;
         var world = EnsureWorld();
-        var body = TakeSpare(rb) ?? world.CreateRigidBody();
+        var body = TakeSpare(rb) ?? TakeParked(m_ParkedMoving, m_ParkedStatic) ?? world.CreateRigidBody();
         body.Tag = rb;
         body.Damping = (0f, 0.001f);
         body.Position = rb.Transform.Position;
@@ -216,17 +223,20 @@ internal sealed class PhysicsWorld : IDisposable
 
     public void UpdateMass(Rigidbody rb) => rb.Body?.SetMassInertia(rb.Mass);
 
-    /// <summary>A destroyed component's parked simulation objects leave the world.</summary>
+    /// <summary>A destroyed component's body is parked for whoever needs one next.</summary>
     public void ReleaseSpares(Rigidbody rb)
     {
-        if (rb.SpareOwner == this && !m_Disposed && rb.SpareBody != null) m_World!.Remove(rb.SpareBody);
+        if (rb.SpareOwner == this && rb.SpareBody != null) Park(rb.SpareBody, m_ParkedMoving);
         rb.SpareBody = null;
         rb.SpareOwner = null;
     }
 
     public void ReleaseSpares(Collider c)
     {
-        if (c.SpareOwner == this && !m_Disposed && c.SpareStaticBody != null) m_World!.Remove(c.SpareStaticBody);
+        if (c.SpareOwner == this && c.SpareStaticBody != null) Park(c.SpareStaticBody, m_ParkedStatic);
+        // The broad phase keeps some removed shapes in its scratch lists for a few steps; they must not
+        // keep the destroyed collider (and its scene) reachable.
+        c.SpareShape?.Detach();
         c.SpareStaticBody = null;
         c.SpareShape = null;
         c.SpareOwner = null;
@@ -238,11 +248,27 @@ internal sealed class PhysicsWorld : IDisposable
         var body = rb.SpareOwner == this ? rb.SpareBody : null;
         rb.SpareBody = null;
         rb.SpareOwner = null;
-        if (body == null) return null;
+        return body == null ? null : Renew(body);
+    }
+
+    private static RigidBody? TakeParked(Queue<RigidBody> first, Queue<RigidBody> then) =>
+        first.TryDequeue(out var body) || then.TryDequeue(out body) ? Renew(body) : null;
+
+    private static RigidBody Renew(RigidBody body)
+    {
         body.Force = JVector.Zero;
         body.Torque = JVector.Zero;
         body.SetActivationState(true);
         return body;
+    }
+
+    // A parked body is static, shapeless and still (see Unregister and Unbind), so it touches nothing.
+    private void Park(RigidBody body, Queue<RigidBody> parked)
+    {
+        if (m_Disposed) return;
+        body.Tag = null;
+        body.EnableCcd = false;
+        parked.Enqueue(body);
     }
 
     internal bool TryGetCollider(ulong shapeId, out Collider collider) => m_ByShape.TryGetValue(shapeId, out collider!);
@@ -289,11 +315,11 @@ internal sealed class PhysicsWorld : IDisposable
             rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Add(c);
             UpdateMass(rb);
-            if (spareStatic != null) m_World!.Remove(spareStatic);
+            if (spareStatic != null) Park(spareStatic, m_ParkedStatic);
         }
         else
         {
-            var body = spareStatic ?? m_World!.CreateRigidBody();
+            var body = spareStatic ?? TakeParked(m_ParkedStatic, m_ParkedMoving) ?? m_World!.CreateRigidBody();
             body.Tag = c;
             body.MotionType = MotionType.Static;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -463,8 +489,8 @@ internal sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// After a scene unload that left no collider or body: starts the next scene on a fresh simulation, so
-    /// nothing the old one still refers to internally keeps the unloaded scene reachable.
+    /// After a scene unload that left no collider or body: forgets what the step kept of the old scene. The
+    /// simulation itself goes on for the next scene with its tables grown and its parked bodies.
     /// </summary>
     public void ReleaseIfUnused()
     {
@@ -473,8 +499,6 @@ internal sealed class PhysicsWorld : IDisposable
         m_Triggers.Clear();
         m_Contacts.Clear();
         m_StaleContacts.Clear();
-        m_World.Dispose();
-        m_World = null;
     }
 
     /// <summary>Frees the simulation's unmanaged memory; components left over from this game become inert.</summary>
@@ -500,6 +524,8 @@ internal sealed class PhysicsWorld : IDisposable
         m_ByShape.Clear();
         m_Triggers.Clear();
         m_Contacts.Clear();
+        m_ParkedMoving.Clear();
+        m_ParkedStatic.Clear();
         m_World?.Dispose();
         m_World = null;
     }

@@ -27,7 +27,8 @@ public sealed class Rigidbody : Component
     internal RigidBody? Body;
     internal RigidBody? SpareBody;
     internal PhysicsWorld? SpareOwner;
-    internal readonly List<Collider> Colliders = new();
+    // Room for one collider from the start: a body built with its object and enabled later grows nothing.
+    internal readonly List<Collider> Colliders = new(1);
     internal int SyncedVersion;
     internal Vector3 WrittenPosition;
     internal Quaternion WrittenRotation;

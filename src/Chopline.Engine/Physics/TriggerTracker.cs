@@ -11,11 +11,14 @@ namespace Chopline.Engine;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly List<IDynamicTreeProxy> m_Candidates = new();
-    private readonly List<ColliderPair> m_Enters = new();
-    private readonly List<ColliderPair> m_Exits = new();
-    private HashSet<ColliderPair> m_Current = new();
-    private HashSet<ColliderPair> m_Previous = new();
+    // Sized for a busy level up front, so the first crowd of overlaps grows nothing.
+    private const int Capacity = 64;
+
+    private readonly List<IDynamicTreeProxy> m_Candidates = new(Capacity);
+    private readonly List<ColliderPair> m_Enters = new(Capacity);
+    private readonly List<ColliderPair> m_Exits = new(Capacity);
+    private HashSet<ColliderPair> m_Current = new(Capacity);
+    private HashSet<ColliderPair> m_Previous = new(Capacity);
 
     public List<ColliderPair> Enters => m_Enters;
 
