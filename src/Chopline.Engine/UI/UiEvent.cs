@@ -6,41 +6,37 @@ namespace Chopline.Engine;
 /// </summary>
 public sealed class UiEvent
 {
-    private Action[] m_Listeners = [];
+    private readonly ListenerList<Action> m_Listeners = new();
 
-    public int ListenerCount => m_Listeners.Length;
+    public int ListenerCount => m_Listeners.Count;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        m_Listeners = [.. m_Listeners, listener];
-    }
+    public void AddListener(Action listener) => m_Listeners.Add(listener);
 
-    public void RemoveListener(Action listener)
-    {
-        var i = Array.IndexOf(m_Listeners, listener);
-        if (i < 0) return;
-        var next = new Action[m_Listeners.Length - 1];
-        Array.Copy(m_Listeners, 0, next, 0, i);
-        Array.Copy(m_Listeners, i + 1, next, i, next.Length - i);
-        m_Listeners = next;
-    }
+    public void RemoveListener(Action listener) => m_Listeners.Remove(listener);
 
-    public void RemoveAllListeners() => m_Listeners = [];
+    public void RemoveAllListeners() => m_Listeners.Clear();
 
     public void Invoke()
     {
-        var listeners = m_Listeners;
-        for (var i = 0; i < listeners.Length; i++)
+        if (m_Listeners.Count == 0) return;
+        var listeners = m_Listeners.Take(out var count);
+        try
         {
-            try
+            for (var i = 0; i < count; i++)
             {
-                listeners[i]();
+                try
+                {
+                    listeners[i]();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "UI event listener");
+                }
             }
-            catch (Exception e)
-            {
-                Log.Exception(e, "UI event listener");
-            }
+        }
+        finally
+        {
+            m_Listeners.Return(listeners, count);
         }
     }
 }

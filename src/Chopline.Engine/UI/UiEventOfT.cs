@@ -3,41 +3,37 @@ namespace Chopline.Engine;
 /// <summary>A list of listeners taking one value; invoked like <see cref="UiEvent"/>.</summary>
 public sealed class UiEvent<T>
 {
-    private Action<T>[] m_Listeners = [];
+    private readonly ListenerList<Action<T>> m_Listeners = new();
 
-    public int ListenerCount => m_Listeners.Length;
+    public int ListenerCount => m_Listeners.Count;
 
-    public void AddListener(Action<T> listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        m_Listeners = [.. m_Listeners, listener];
-    }
+    public void AddListener(Action<T> listener) => m_Listeners.Add(listener);
 
-    public void RemoveListener(Action<T> listener)
-    {
-        var i = Array.IndexOf(m_Listeners, listener);
-        if (i < 0) return;
-        var next = new Action<T>[m_Listeners.Length - 1];
-        Array.Copy(m_Listeners, 0, next, 0, i);
-        Array.Copy(m_Listeners, i + 1, next, i, next.Length - i);
-        m_Listeners = next;
-    }
+    public void RemoveListener(Action<T> listener) => m_Listeners.Remove(listener);
 
-    public void RemoveAllListeners() => m_Listeners = [];
+    public void RemoveAllListeners() => m_Listeners.Clear();
 
     public void Invoke(T value)
     {
-        var listeners = m_Listeners;
-        for (var i = 0; i < listeners.Length; i++)
+        if (m_Listeners.Count == 0) return;
+        var listeners = m_Listeners.Take(out var count);
+        try
         {
-            try
+            for (var i = 0; i < count; i++)
             {
-                listeners[i](value);
+                try
+                {
+                    listeners[i](value);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "UI event listener");
+                }
             }
-            catch (Exception e)
-            {
-                Log.Exception(e, "UI event listener");
-            }
+        }
+        finally
+        {
+            m_Listeners.Return(listeners, count);
         }
     }
 }

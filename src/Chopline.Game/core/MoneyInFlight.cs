@@ -8,11 +8,22 @@ namespace Chopline.Game;
 public static class MoneyInFlight
 {
     private static readonly List<Payment> s_Pending = new();
+    private static readonly List<Payment> s_Settling = new();
 
     /// <summary>Starts carrying an amount; the burst credits it later through <see cref="Land"/>.</summary>
-    public static Payment Carry(float amount, Action<float> credit)
+    public static Payment Carry(float amount, Action<float> credit) => Carry(new Payment(amount, credit), amount, credit);
+
+    /// <summary>
+    /// Carries an amount on a payment the caller keeps for its next burst, so a burst builds nothing; the
+    /// payment must be landed or settled already.
+    /// </summary>
+    public static Payment Carry(Payment payment, float amount, Action<float> credit)
     {
-        var payment = new Payment(amount, credit);
+        ArgumentNullException.ThrowIfNull(payment);
+        ArgumentNullException.ThrowIfNull(credit);
+        if (s_Pending.Contains(payment)) throw new InvalidOperationException("the payment is still in flight");
+        payment.Amount = amount;
+        payment.Credit = credit;
         s_Pending.Add(payment);
         return payment;
     }
@@ -28,9 +39,16 @@ public static class MoneyInFlight
     public static void SettleAll()
     {
         if (s_Pending.Count == 0) return;
-        var pending = s_Pending.ToArray();
+        s_Settling.AddRange(s_Pending);
         s_Pending.Clear();
-        foreach (var payment in pending) payment.Credit(payment.Amount);
+        try
+        {
+            foreach (var payment in s_Settling) payment.Credit(payment.Amount);
+        }
+        finally
+        {
+            s_Settling.Clear();
+        }
     }
 
     public static float PendingTotal
@@ -45,5 +63,10 @@ public static class MoneyInFlight
 
     internal static void Reset() => s_Pending.Clear();
 
-    public sealed record Payment(float Amount, Action<float> Credit);
+    public sealed class Payment(float amount, Action<float> credit)
+    {
+        public float Amount { get; internal set; } = amount;
+
+        public Action<float> Credit { get; internal set; } = credit;
+    }
 }

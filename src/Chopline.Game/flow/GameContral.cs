@@ -51,6 +51,7 @@ public sealed class GameContral : Behaviour
         EvtDispatcher.AddListener(Events.OnTimeChange, OnTimeChange);
         EvtDispatcher.AddListener(Events.OnFinishRewardVideo, OnFinishRewardVideo);
         player.Init();
+        PreparePanels();
         ToolManager.inst.DoAction(0.5f, () =>
         {
             UIRoot.Inst!.Add<MainPanel>();
@@ -58,6 +59,17 @@ public sealed class GameContral : Behaviour
             IsReady = true;
         });
         cutBlock = Map?.GetComponentInChildren<CutBlock>(includeInactive: true);
+    }
+
+    /// <summary>The panels a level opens are filled in now, under the loading panel, so opening them mid-level builds nothing.</summary>
+    private static void PreparePanels()
+    {
+        var root = UIRoot.Inst;
+        if (root == null) return;
+        root.Prepare<MainPanel>();
+        root.Prepare<FinishPanel>();
+        root.Prepare<WinPanel>();
+        root.Prepare<FailPanel>();
     }
 
     private static void PrewarmEffects()

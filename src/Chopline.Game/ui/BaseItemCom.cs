@@ -24,6 +24,13 @@ public sealed class BaseItemCom : Behaviour
     public bool ShowAD;
 
     private bool m_Subscribed;
+    private Action m_OnBuy = null!;
+    private Action m_OnAD = null!;
+    private Action<object[]> m_OnRefresh = null!;
+
+    // What the texts show, so a refresh that changes nothing builds no text.
+    private float m_ShownConsume = float.NaN;
+    private int m_ShownLv = int.MinValue;
 
     protected override void Awake()
     {
@@ -34,6 +41,9 @@ public sealed class BaseItemCom : Behaviour
         Btn = GetComponent<Button>() ?? throw new InvalidOperationException("BaseItemCom on \"" + GameObject.Name + "\" has no button");
         Show = Bind<Button>("Show");
         ShowList = Transform.FindRequired("ShowList");
+        m_OnBuy = BuyBtnCB;
+        m_OnAD = ADButtonCB;
+        m_OnRefresh = RefreshUI;
     }
 
     protected override void OnDestroy() => Unsubscribe();
@@ -45,14 +55,32 @@ public sealed class BaseItemCom : Behaviour
         ShowAD = true;
         // A second Init rebinds the item without doubling the listeners.
         Unsubscribe();
-        EvtDispatcher.AddListener(Events.OnMoneyChange, RefreshUI);
-        EvtDispatcher.AddListener(Events.OnAdvanced, RefreshUI);
+        EvtDispatcher.AddListener(Events.OnMoneyChange, m_OnRefresh);
+        EvtDispatcher.AddListener(Events.OnAdvanced, m_OnRefresh);
         m_Subscribed = true;
-        Btn.OnClick.RemoveListener(BuyBtnCB);
-        Btn.OnClick.AddListener(BuyBtnCB);
-        ADButton.OnClick.RemoveListener(ADButtonCB);
-        ADButton.OnClick.AddListener(ADButtonCB);
+        Btn.OnClick.RemoveListener(m_OnBuy);
+        Btn.OnClick.AddListener(m_OnBuy);
+        ADButton.OnClick.RemoveListener(m_OnAD);
+        ADButton.OnClick.AddListener(m_OnAD);
         RefreshUI([]);
+    }
+
+    /// <summary>Shows the item without taking its clicks or hearing money change: a hidden panel filled in ahead of its open.</summary>
+    public void Refresh(BaseItemModel itemModel)
+    {
+        ArgumentNullException.ThrowIfNull(itemModel);
+        ItemModel = itemModel;
+        RefreshUI([]);
+    }
+
+    /// <summary>Stops hearing money change and taking clicks, as its panel closes to be opened again.</summary>
+    public void Release()
+    {
+        Unsubscribe();
+        Btn.OnClick.RemoveListener(m_OnBuy);
+        ADButton.OnClick.RemoveListener(m_OnAD);
+        StopAllCoroutines();
+        ShowAD = true;
     }
 
     public void RefreshUI(object[] args)
@@ -60,8 +88,17 @@ public sealed class BaseItemCom : Behaviour
         var item = ItemModel;
         if (item == null || IsDestroyed) return;
         var isMax = item.IsMax();
-        ConsumeTxt.Content = isMax ? "MAX" : UIRoot.GetNumStr(item.Consume, 0);
-        LvTxt.Content = item.LV.ToString(CultureInfo.InvariantCulture);
+        var consume = isMax ? float.PositiveInfinity : item.Consume;
+        if (!consume.Equals(m_ShownConsume))
+        {
+            ConsumeTxt.Content = isMax ? "MAX" : UIRoot.GetNumStr(item.Consume, 0);
+            m_ShownConsume = consume;
+        }
+        if (item.LV != m_ShownLv)
+        {
+            LvTxt.Content = UIRoot.WholeNumber(item.LV);
+            m_ShownLv = item.LV;
+        }
         var canBuy = item.CanUp() && !isMax;
         Btn.Interactable = canBuy;
         Show.Interactable = canBuy;
@@ -147,8 +184,8 @@ public sealed class BaseItemCom : Behaviour
     private void Unsubscribe()
     {
         if (!m_Subscribed) return;
-        EvtDispatcher.RemoveListener(Events.OnMoneyChange, RefreshUI);
-        EvtDispatcher.RemoveListener(Events.OnAdvanced, RefreshUI);
+        EvtDispatcher.RemoveListener(Events.OnMoneyChange, m_OnRefresh);
+        EvtDispatcher.RemoveListener(Events.OnAdvanced, m_OnRefresh);
         m_Subscribed = false;
     }
 

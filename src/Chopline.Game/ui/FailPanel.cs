@@ -16,6 +16,11 @@ public sealed class FailPanel : BasePanel
 
     private bool m_Leaving;
     private bool m_AskingAD;
+    private int m_LeaveAfterFrame = -1;
+    private Action m_OnGet = null!;
+    private Action m_OnAD = null!;
+
+    public override bool KeepWhenClosed => true;
 
     protected override void Awake()
     {
@@ -23,14 +28,16 @@ public sealed class FailPanel : BasePanel
         Get = PanelBinding.Get<Button>(this, "Root/Get");
         Num = PanelBinding.Get<Text>(this, "Root/Money/Num");
         ADButton = PanelBinding.Get<Button>(this, "Root/ADButton");
+        m_OnGet = GetCB;
+        m_OnAD = ADButtonCB;
     }
 
     public override void Init()
     {
         base.Init();
-        Get.OnClick.AddListener(GetCB);
+        Get.OnClick.AddListener(m_OnGet);
         UIRoot.Inst?.Get<MainPanel>()?.ShowTop();
-        ADButton.OnClick.AddListener(ADButtonCB);
+        ADButton.OnClick.AddListener(m_OnAD);
     }
 
     public void SetMoney(float money)
@@ -46,8 +53,10 @@ public sealed class FailPanel : BasePanel
         var ad = ADButton.GetComponent<ADButton>();
         if (ad == null) return;
         m_AskingAD = true;
+        var opens = Opens;
         ad.ShowRewardAD(SkipEvent, watched =>
         {
+            if (opens != Opens || UIRoot.Inst?.Get<FailPanel>() != this) return;
             m_AskingAD = false;
             if (m_Leaving || IsDestroyed) return;
             if (watched)
@@ -66,22 +75,36 @@ public sealed class FailPanel : BasePanel
         m_Leaving = true;
         Get.Interactable = false;
         ADButton.Interactable = false;
-        ToolManager.inst.StartCoroutine(ToolManager.IDoAction(() =>
-        {
-            var root = UIRoot.Inst;
-            root?.Add<LoadPanel>();
-            ToolManager.inst.StopAllCoroutines();
-            root?.Close<MainPanel>();
-            DataContral.SaveData();
-            SceneManager.LoadScene("LoadScene");
-            root?.Add<LoadPanel>().Show(1f, null);
-            root?.Close<FailPanel>();
-        }));
+        m_LeaveAfterFrame = Time.FrameCount;
+    }
+
+    // The level is left on the frame after the tap, as a call put off by one frame would.
+    protected override void Update()
+    {
+        if (m_LeaveAfterFrame < 0 || Time.FrameCount <= m_LeaveAfterFrame) return;
+        m_LeaveAfterFrame = -1;
+        var root = UIRoot.Inst;
+        root?.Add<LoadPanel>();
+        ToolManager.inst.StopAllCoroutines();
+        root?.Close<MainPanel>();
+        DataContral.SaveData();
+        SceneManager.LoadScene("LoadScene");
+        root?.Add<LoadPanel>().Show(1f, null);
+        root?.Close<FailPanel>();
     }
 
     public override void Close()
     {
-        Get.OnClick.RemoveListener(GetCB);
-        ADButton.OnClick.RemoveListener(ADButtonCB);
+        Get.OnClick.RemoveListener(m_OnGet);
+        ADButton.OnClick.RemoveListener(m_OnAD);
+        m_LeaveAfterFrame = -1;
+    }
+
+    protected internal override void ResetForReopen()
+    {
+        Money = 0f;
+        m_Leaving = false;
+        m_AskingAD = false;
+        Num.Content = "0";
     }
 }

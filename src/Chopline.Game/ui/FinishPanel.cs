@@ -14,6 +14,10 @@ public sealed class FinishPanel : BasePanel
     public BaseItemCom Income = null!;
     public float Money;
 
+    private Action m_OnGet = null!;
+
+    public override bool KeepWhenClosed => true;
+
     protected override void Awake()
     {
         RootTra = PanelBinding.Get<RectTransform>(this, "Root");
@@ -23,15 +27,24 @@ public sealed class FinishPanel : BasePanel
         Info1Txt = PanelBinding.Get<Text>(this, "Root/Get/Info (1)");
         Length = PanelBinding.Get<BaseItemCom>(this, "Root/Length");
         Income = PanelBinding.Get<BaseItemCom>(this, "Root/Income");
+        m_OnGet = GetBtnCB;
     }
 
     public override void Init()
     {
         base.Init();
-        GetBtn.OnClick.AddListener(GetBtnCB);
+        GetBtn.OnClick.AddListener(m_OnGet);
         Length.Init(DataContral.CurrentWorld.Length);
         Income.Init(DataContral.CurrentWorld.Income);
     }
+
+    public override void Prepare()
+    {
+        Length.Refresh(DataContral.CurrentWorld.Length);
+        Income.Refresh(DataContral.CurrentWorld.Income);
+    }
+
+    protected internal override void ResetForReopen() => Money = 0f;
 
     public void SetMoney(float money) => Money = MathF.Truncate(money);
 
@@ -44,5 +57,10 @@ public sealed class FinishPanel : BasePanel
 
     public override void CloseBtnCB() => UIRoot.Inst?.Close<FinishPanel>();
 
-    public override void Close() => GetBtn.OnClick.RemoveListener(GetBtnCB);
+    public override void Close()
+    {
+        GetBtn.OnClick.RemoveListener(m_OnGet);
+        Length.Release();
+        Income.Release();
+    }
 }

@@ -10,8 +10,55 @@ public sealed partial class MainPanel
     private const int BurstSpacingMs = 20;
     private const int BurstSettleMs = 800;
     private const float BurstRadius = 150f;
-    private const float FlyTime = 0.5f;
-    private const float LandedScale = 0.4f;
+    private const float PulseSeconds = 0.3f;
+
+    private readonly List<MoneyBurst> m_IdleBursts = new();
+    private Action<float> m_CreditMoney = null!;
+    private Action<float> m_CreditCurrency = null!;
+    private Action<Transform, float> m_OnIconArrived = null!;
+    private (Transform Target, Tween Elastic, Tween Firm)[] m_Pulses = [];
+
+    /// <summary>Built with the panel: the credits and landing calls the effects hand on, and a pulse of each counter.</summary>
+    private void CreateEffects()
+    {
+        m_CreditMoney = CreditMoney;
+        m_CreditCurrency = CreditCurrency;
+        m_OnIconArrived = Pulse;
+        m_Pulses = [BuildPulses(CoinIconTra), BuildPulses(CurrencyIconTra)];
+    }
+
+    private static (Transform, Tween, Tween) BuildPulses(Transform target)
+    {
+        var scale = target.LocalScale;
+        Action reset = () =>
+        {
+            if (!target.IsDestroyed) target.LocalScale = Vector3.One;
+        };
+        var elastic = target.PunchScale(new Vector3(0.2f), PulseSeconds, 1, 1f).OnComplete(reset);
+        var firm = target.PunchScale(new Vector3(0.2f), PulseSeconds, 1, 0f).OnComplete(reset);
+        elastic.Kill();
+        firm.Kill();
+        target.LocalScale = scale;
+        return (target, elastic, firm);
+    }
+
+    /// <summary>Ends what the effects have under way as the panel closes: icons go back to the pool, counters to their size.</summary>
+    private void StopEffects()
+    {
+        foreach (var (target, elastic, firm) in m_Pulses)
+        {
+            elastic.Kill(complete: true);
+            firm.Kill(complete: true);
+        }
+        // Icons and tips are lent by the level's pool: they go back to it, or, should that pool be gone, away.
+        for (var i = Top.ChildCount - 1; i >= 0; i--)
+        {
+            var child = Top.GetChild(i);
+            if (VFX.pool is { } pool && !VFX.IsDestroy && pool.IsSpawned(child)) VFX.RemoveResources(child);
+            else if (child.GameObject.GetComponent<CoinFlight>() != null || child.GameObject.GetComponent<TipFloat>() != null)
+                Objects.Destroy(child.GameObject);
+        }
+    }
 
     public void ShowMoney(Vector3 start, double num, bool isShowTip)
     {
@@ -22,10 +69,10 @@ public sealed partial class MainPanel
     public void ShowCurrency(Vector3 start, double num) => CreateCurrencyEffect(start, num, CurrencyIconTra, false);
 
     public void CreateObjEffect(Vector3 pos, double num, Transform tragetTra, bool isOnlyBlow) =>
-        _ = Burst("MoneyIcon", pos, MoneyInFlight.Carry((float)num, CreditMoney), tragetTra, isOnlyBlow);
+        StartBurst("MoneyIcon", pos, (float)num, m_CreditMoney, tragetTra, isOnlyBlow);
 
     public void CreateCurrencyEffect(Vector3 pos, double num, Transform tragetTra, bool isOnlyBlow) =>
-        _ = Burst("CurrencyIcon", pos, MoneyInFlight.Carry((float)num, CreditCurrency), tragetTra, isOnlyBlow);
+        StartBurst("CurrencyIcon", pos, (float)num, m_CreditCurrency, tragetTra, isOnlyBlow);
 
     // Through the panel while it is open, so the counter and the money events follow; straight into the
     // world once it is gone.
@@ -61,24 +108,77 @@ public sealed partial class MainPanel
     }
 
     /// <summary>
-    /// Waits in real milliseconds, so a paused game clock does not hold the payout; the amount is credited
-    /// when the icons have landed, unless a close or a save has credited it already.
+    /// Icons leave one by one in real milliseconds, so a paused game clock does not hold the payout; the
+    /// amount is credited when the icons have landed, unless a close or a save has credited it already.
     /// </summary>
-    private async Task Burst(string icon, Vector3 pos, MoneyInFlight.Payment payment, Transform target, bool isOnlyBlow)
+    private void StartBurst(string icon, Vector3 pos, float amount, Action<float> credit, Transform target, bool isOnlyBlow)
     {
-        try
+        MoneyBurst burst;
+        if (m_IdleBursts.Count > 0)
         {
-            for (var i = 0; i < BurstIcons; i++)
-            {
-                await RealTimeDelay.Milliseconds(BurstSpacingMs);
-                if (!isOnlyBlow && !IsDestroyed) BurstOne(icon, i, pos, target);
-            }
-            await RealTimeDelay.Milliseconds(BurstSettleMs);
-            MoneyInFlight.Land(payment);
+            burst = m_IdleBursts[^1];
+            m_IdleBursts.RemoveAt(m_IdleBursts.Count - 1);
         }
-        catch (Exception e)
+        else
         {
-            Log.Exception(e, "MainPanel money burst");
+            burst = new MoneyBurst(this);
+        }
+        burst.Start(icon, pos, amount, credit, target, isOnlyBlow);
+    }
+
+    /// <summary>A burst of icons in flight, kept by the panel for its next burst once its amount has landed.</summary>
+    private sealed class MoneyBurst
+    {
+        private readonly MainPanel m_Panel;
+        private readonly Action m_Step;
+        private readonly MoneyInFlight.Payment m_Payment = new(0f, static _ => { });
+        private string m_Icon = "";
+        private Vector3 m_Pos;
+        private Transform m_Target = null!;
+        private bool m_OnlyBlow;
+        private int m_Opens;
+        private int m_Next;
+
+        public MoneyBurst(MainPanel panel)
+        {
+            m_Panel = panel;
+            m_Step = Step;
+        }
+
+        public void Start(string icon, Vector3 pos, float amount, Action<float> credit, Transform target, bool isOnlyBlow)
+        {
+            m_Icon = icon;
+            m_Pos = pos;
+            m_Target = target;
+            m_OnlyBlow = isOnlyBlow;
+            m_Opens = m_Panel.Opens;
+            m_Next = 0;
+            MoneyInFlight.Carry(m_Payment, amount, credit);
+            After(BurstSpacingMs);
+        }
+
+        private void After(int milliseconds) => RealTimeDelay.Milliseconds(milliseconds).GetAwaiter().OnCompleted(m_Step);
+
+        private void Step()
+        {
+            try
+            {
+                if (m_Next < BurstIcons)
+                {
+                    // Icons of a burst from an earlier open do not fly into the panel opened again.
+                    if (!m_OnlyBlow && m_Panel.IsOpen && m_Opens == m_Panel.Opens) m_Panel.BurstOne(m_Icon, m_Next, m_Pos, m_Target);
+                    m_Next++;
+                    After(m_Next < BurstIcons ? BurstSpacingMs : BurstSettleMs);
+                    return;
+                }
+                MoneyInFlight.Land(m_Payment);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "MainPanel money burst");
+            }
+            m_Target = null!;
+            m_Panel.m_IdleBursts.Add(this);
         }
     }
 
@@ -86,46 +186,36 @@ public sealed partial class MainPanel
     {
         var coin = VFX.GetResources(icon, Top);
         if (coin == null) return;
-        var parent = coin.Parent ?? Top;
         coin.LocalScale = Vector3.One;
         coin.LocalRotation = Mathq.Euler(0f, 0f, Rng.Range(-90f, 90f));
         coin.Position = pos;
         var s = coin.LocalPosition;
         var r = InsideUnitCircle();
-        coin.LocalMove(new Vector3(s.X + r.X * BurstRadius, s.Y + r.Y * BurstRadius, 0f), FlyTime).OnComplete(() =>
-        {
-            if (coin.IsDestroyed || target.IsDestroyed) return;
-            coin.LocalRotate(Quaternion.Identity, FlyTime);
-            coin.Scale(LandedScale, FlyTime).SetEase(Ease.InQuart);
-            coin.LocalMove(parent.InverseTransformPoint(target.Position), FlyTime).OnComplete(() =>
-            {
-                coin.LocalPosition = new Vector3(0f, 3000f, 0f);
-                VFX.RemoveResources(coin);
-                if (index == 0) Pulse(target, 1f);
-            });
-        });
+        var thrownTo = new Vector3(s.X + r.X * BurstRadius, s.Y + r.Y * BurstRadius, 0f);
+        var flight = coin.GameObject.GetComponent<CoinFlight>();
+        if (flight != null) flight.Burst(thrownTo, target, m_OnIconArrived, heard: index == 0, elasticity: 1f);
     }
 
     private void FlyOne(string icon, Vector3 pos, Transform target)
     {
         var coin = VFX.GetResources(icon, Top);
         if (coin == null) return;
-        var parent = coin.Parent ?? Top;
         coin.LocalScale = Vector3.One;
         coin.Position = pos;
-        coin.LocalMove(parent.InverseTransformPoint(target.Position), FlyTime);
-        coin.LocalRotate(Quaternion.Identity, FlyTime);
-        coin.Scale(LandedScale, FlyTime).SetEase(Ease.InQuart).OnComplete(() =>
-        {
-            if (!target.IsDestroyed) Pulse(target, 0f);
-            VFX.RemoveResources(coin);
-        });
+        coin.GameObject.GetComponent<CoinFlight>()?.FlyTo(target, m_OnIconArrived, elasticity: 0f);
     }
 
-    private static void Pulse(Transform target, float elasticity)
+    /// <summary>The counter an icon reached swells once; the counters of this panel keep their pulses, any other target gets a new one.</summary>
+    private void Pulse(Transform target, float elasticity)
     {
         Tweens.Complete(target);
-        target.PunchScale(new Vector3(0.2f), 0.3f, 1, elasticity).OnComplete(() =>
+        foreach (var (owner, elastic, firm) in m_Pulses)
+        {
+            if (owner != target) continue;
+            (elasticity > 0f ? elastic : firm).Restart();
+            return;
+        }
+        target.PunchScale(new Vector3(0.2f), PulseSeconds, 1, elasticity).OnComplete(() =>
         {
             if (!target.IsDestroyed) target.LocalScale = Vector3.One;
         });

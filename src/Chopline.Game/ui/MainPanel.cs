@@ -32,9 +32,30 @@ public sealed partial class MainPanel : BasePanel
     public Text CurrentAngleTxt = null!;
     public Button ShootTutorial = null!;
 
+    /// <summary>Scaled seconds after an open at which the top bar is set up to take its own clicks.</summary>
+    public const float TopSetupDelay = 0.1f;
+
     private Text m_LevelTxt = null!;
     private Image m_CutProgressImg = null!;
     private Canvas m_TopCanvas = null!;
+    private int m_UiMask;
+
+    private Action m_OnSetting = null!;
+    private Action m_OnStart = null!;
+    private Action m_OnSkin = null!;
+    private Action m_OnHome = null!;
+    private Action m_OnAttack = null!;
+
+    // What the texts show, so a refresh that changes nothing builds no text.
+    private double m_ShownMoney = double.NaN;
+    private double m_ShownCurrency = double.NaN;
+    private int m_ShownLevel = -1;
+    private int m_ShownPower = int.MinValue;
+    private int m_ShownAngle = int.MinValue;
+
+    private double m_TopSetupAt = double.NaN;
+
+    public override bool KeepWhenClosed => true;
 
     protected override void Awake()
     {
@@ -64,6 +85,13 @@ public sealed partial class MainPanel : BasePanel
         m_CutProgressImg = Bind<Image>("CutProgress/Progress");
         m_TopCanvas = Top.GameObject.GetComponent<Canvas>() ?? Top.GameObject.AddComponent<Canvas>();
         m_TopCanvas.OverrideSorting = true;
+        m_UiMask = LayerMask.GetMask("UI");
+        m_OnSetting = SettingBtnCB;
+        m_OnStart = StartBtnCB;
+        m_OnSkin = SkinBtnCB;
+        m_OnHome = HomeBtnCB;
+        m_OnAttack = AttackBtnCB;
+        CreateEffects();
 
         Battle.GameObject.SetActive(false);
         CutProgress.GameObject.SetActive(false);
@@ -72,28 +100,52 @@ public sealed partial class MainPanel : BasePanel
 
     public override void Init()
     {
-        RefreshMoneyText();
-        RefreshCurrencyText();
-        SettingBtn.OnClick.AddListener(SettingBtnCB);
-        StartBtn.OnClick.AddListener(StartBtnCB);
-        SkinBtn.OnClick.AddListener(SkinBtnCB);
-        HomeBtn.OnClick.AddListener(HomeBtnCB);
-        AttackBtn.OnClick.AddListener(AttackBtnCB);
-        RefreshLevel();
+        RefreshTexts();
+        SettingBtn.OnClick.AddListener(m_OnSetting);
+        StartBtn.OnClick.AddListener(m_OnStart);
+        SkinBtn.OnClick.AddListener(m_OnSkin);
+        HomeBtn.OnClick.AddListener(m_OnHome);
+        AttackBtn.OnClick.AddListener(m_OnAttack);
         Power.Init(DataContral.CurrentWorld.Power);
         Speed.Init(DataContral.CurrentWorld.Speed);
-        ToolManager.inst.DoAction(0.1f, InitTop);
+        m_TopSetupAt = Time.Elapsed + (double)TopSetupDelay;
         SetInfoState(false);
+    }
+
+    public override void Prepare()
+    {
+        RefreshTexts();
+        Power.Refresh(DataContral.CurrentWorld.Power);
+        Speed.Refresh(DataContral.CurrentWorld.Speed);
+    }
+
+    private void RefreshTexts()
+    {
+        RefreshMoneyText();
+        RefreshCurrencyText();
+        RefreshLevel();
+    }
+
+    protected override void Update()
+    {
+        // As the routines' clock does, so the top bar is set up on the frame a delayed call would have done it.
+        if (double.IsNaN(m_TopSetupAt) || Time.Elapsed < m_TopSetupAt - 1e-6) return;
+        m_TopSetupAt = double.NaN;
+        InitTop();
     }
 
     public override void Close()
     {
         MoneyInFlight.SettleAll();
-        SettingBtn.OnClick.RemoveListener(SettingBtnCB);
-        StartBtn.OnClick.RemoveListener(StartBtnCB);
-        SkinBtn.OnClick.RemoveListener(SkinBtnCB);
-        HomeBtn.OnClick.RemoveListener(HomeBtnCB);
-        AttackBtn.OnClick.RemoveListener(AttackBtnCB);
+        StopEffects();
+        m_TopSetupAt = double.NaN;
+        SettingBtn.OnClick.RemoveListener(m_OnSetting);
+        StartBtn.OnClick.RemoveListener(m_OnStart);
+        SkinBtn.OnClick.RemoveListener(m_OnSkin);
+        HomeBtn.OnClick.RemoveListener(m_OnHome);
+        AttackBtn.OnClick.RemoveListener(m_OnAttack);
+        Power.Release();
+        Speed.Release();
     }
 
     public void SetMoney(float value)
@@ -114,22 +166,34 @@ public sealed partial class MainPanel : BasePanel
 
     public void RefreshMoneyText()
     {
-        if (MoneyTxt is { IsDestroyed: false }) MoneyTxt.Content = UIRoot.GetNumStr(DataContral.CurrentWorld.Money, 0);
+        var money = (double)DataContral.CurrentWorld.Money;
+        if (MoneyTxt is not { IsDestroyed: false } || money.Equals(m_ShownMoney)) return;
+        MoneyTxt.Content = UIRoot.GetNumStr(money, 0);
+        m_ShownMoney = money;
     }
 
     public void RefreshCurrencyText()
     {
-        if (CurrencyTxt is { IsDestroyed: false }) CurrencyTxt.Content = UIRoot.GetNumStr(DataContral.CurrentWorld.Currency, 0);
+        var currency = (double)DataContral.CurrentWorld.Currency;
+        if (CurrencyTxt is not { IsDestroyed: false } || currency.Equals(m_ShownCurrency)) return;
+        CurrencyTxt.Content = UIRoot.GetNumStr(currency, 0);
+        m_ShownCurrency = currency;
     }
 
-    public void RefreshLevel() => m_LevelTxt.Content = "level " + (DataContral.playerData.Level + 1);
+    public void RefreshLevel()
+    {
+        var level = DataContral.playerData.Level + 1;
+        if (level == m_ShownLevel) return;
+        m_LevelTxt.Content = "level " + level.ToString(CultureInfo.InvariantCulture);
+        m_ShownLevel = level;
+    }
 
     /// <summary>The top bar takes its own clicks and draws just above the rest of the panel.</summary>
     public void InitTop()
     {
         if (IsDestroyed) return;
         var raycaster = Top.GameObject.GetComponent<UIGraphicRaycaster>() ?? Top.GameObject.AddComponent<UIGraphicRaycaster>();
-        raycaster.SetLayerMask(LayerMask.GetMask("UI"));
+        raycaster.SetLayerMask(m_UiMask);
         m_TopCanvas.SortingOrder = currentSortLayer + 1;
     }
 
@@ -159,8 +223,30 @@ public sealed partial class MainPanel : BasePanel
 
     public void RefreshInfo(float power, float angle)
     {
-        CurrentPowerTxt.Content = ((int)(power * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-        CurrentAngleTxt.Content = ((int)angle).ToString(CultureInfo.InvariantCulture);
+        var percent = (int)(power * 100f);
+        if (percent != m_ShownPower)
+        {
+            CurrentPowerTxt.Content = Percent(percent);
+            m_ShownPower = percent;
+        }
+        var degrees = (int)angle;
+        if (degrees != m_ShownAngle)
+        {
+            CurrentAngleTxt.Content = UIRoot.WholeNumber(degrees);
+            m_ShownAngle = degrees;
+        }
+    }
+
+    private static readonly string[] s_Percents = BuildPercents();
+
+    private static string Percent(int value) =>
+        value >= 0 && value < s_Percents.Length ? s_Percents[value] : value.ToString(CultureInfo.InvariantCulture) + "%";
+
+    private static string[] BuildPercents()
+    {
+        var texts = new string[201];
+        for (var i = 0; i < texts.Length; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        return texts;
     }
 
     public void RefreshCutProgress()

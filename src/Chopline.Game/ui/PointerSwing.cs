@@ -9,15 +9,24 @@ public sealed class PointerSwing : Behaviour
     public float HalfPeriod = 0.9f;
 
     private Tween? m_Swing;
+
+    /// <summary>Each time it is shown the swing starts again from one end; a panel kept between opens keeps the one tween.</summary>
     protected override void OnEnable()
     {
         if (m_Swing is { IsActive: true }) return;
         Apply(-Amplitude);
+        if (m_Swing != null)
+        {
+            m_Swing.Restart();
+            return;
+        }
         m_Swing = Tweens.Float(-Amplitude, Amplitude, HalfPeriod, Apply)
             .SetEase(Ease.InOutSine)
             .SetLoops(-1, LoopType.Yoyo)
             .SetTarget(this);
     }
+
+    protected override void OnDisable() => m_Swing?.Kill();
 
     protected override void OnDestroy() => m_Swing?.Kill();
 

@@ -15,6 +15,8 @@ public sealed class UIRoot : Behaviour
     public Camera UICamera = null!;
     public RectTransform Root = null!;
     public readonly List<BasePanel> m_currentUI = new();
+    private readonly List<BasePanel> m_Kept = new();
+    private readonly List<BasePanel> m_Counted = new();
     public int currentUILayer;
 
     /// <summary>
@@ -25,6 +27,9 @@ public sealed class UIRoot : Behaviour
     public const int CountedLayerLimit = 50;
 
     public static readonly string[] units = BuildUnits();
+
+    /// <summary>The texts of the whole numbers a short number text shows below 1000, so that showing one builds nothing.</summary>
+    private static readonly string[] s_Whole = BuildWholeNumbers();
 
     protected override void Awake()
     {
@@ -51,21 +56,69 @@ public sealed class UIRoot : Behaviour
             open.Show();
             return (T)open;
         }
+        var panel = TakeKept<T>() ?? Build<T>();
+        var layer = panel.GetCurrentSortLayer();
+        if (layer == -1) layer = NextCountedLayer();
+        panel.SetCurrentSortLayer(layer);
+        m_currentUI.Add(panel);
+        panel.Opens++;
+        panel.IsOpen = true;
+        panel.Init();
+        panel.Show();
+        return panel;
+    }
+
+    /// <summary>
+    /// Has a panel that is kept between opens built and filled in, hidden, before it is needed (while a
+    /// level is being built), so that opening it later builds nothing. An open panel is left as it is.
+    /// </summary>
+    public void Prepare<T>() where T : BasePanel
+    {
+        if (Get<T>() != null) return;
+        var panel = KeptPanel<T>();
+        if (panel == null)
+        {
+            panel = Build<T>();
+            if (!panel.KeepWhenClosed)
+            {
+                panel.Destroy();
+                throw new InvalidOperationException($"{typeof(T).Name} is not kept between opens, so it cannot be prepared");
+            }
+            panel.Hide();
+            m_Kept.Add(panel);
+        }
+        panel.Prepare();
+    }
+
+    /// <summary>A kept panel of class T, hidden and not open, or null.</summary>
+    public T? KeptPanel<T>() where T : BasePanel
+    {
+        for (var i = m_Kept.Count - 1; i >= 0; i--)
+        {
+            if (m_Kept[i].IsDestroyed) m_Kept.RemoveAt(i);
+            else if (m_Kept[i].GetType() == typeof(T)) return (T)m_Kept[i];
+        }
+        return null;
+    }
+
+    private T? TakeKept<T>() where T : BasePanel
+    {
+        var kept = KeptPanel<T>();
+        if (kept != null) m_Kept.Remove(kept);
+        return kept;
+    }
+
+    /// <summary>Builds the panel from its template under the root with its own canvas; a kept one records how it was built.</summary>
+    private T Build<T>() where T : BasePanel
+    {
         var path = "UI/" + typeof(T).Name;
         var template = Resources.Load(path) ?? throw new InvalidOperationException($"no panel template at \"{path}\"");
         var go = template.Instantiate();
         var panel = go.GetComponent<T>() ?? throw new InvalidOperationException($"template \"{path}\" has no {typeof(T).Name}");
-        var layer = panel.GetCurrentSortLayer();
-        if (layer == -1)
-        {
-            layer = NextCountedLayer();
-            panel.SetCurrentSortLayer(layer);
-        }
+        panel.BuiltSortLayer = panel.GetCurrentSortLayer();
         AddToRoot(go);
-        AddCanvas(go, layer);
-        m_currentUI.Add(panel);
-        panel.Init();
-        panel.Show();
+        AddCanvas(go, panel.BuiltSortLayer);
+        if (panel.KeepWhenClosed) panel.BuiltState = new PanelBuiltState(panel);
         return panel;
     }
 
@@ -93,7 +146,8 @@ public sealed class UIRoot : Behaviour
 
     private List<BasePanel> OpenCountedPanels()
     {
-        var counted = new List<BasePanel>();
+        var counted = m_Counted;
+        counted.Clear();
         foreach (var open in m_currentUI)
         {
             var layer = open.GetCurrentSortLayer();
@@ -124,11 +178,21 @@ public sealed class UIRoot : Behaviour
 
     public void Close<T>() where T : BasePanel
     {
-        var index = m_currentUI.FindIndex(p => p.GetType() == typeof(T));
+        var index = -1;
+        for (var i = 0; i < m_currentUI.Count && index < 0; i++)
+            if (m_currentUI[i].GetType() == typeof(T)) index = i;
         if (index < 0) return;
         var panel = m_currentUI[index];
         m_currentUI.RemoveAt(index);
-        panel.Destroy();
+        if (panel.KeepWhenClosed && !panel.IsDestroyed)
+        {
+            panel.Park();
+            m_Kept.Add(panel);
+        }
+        else
+        {
+            panel.Destroy();
+        }
         if (ChackIsMainPanel())
         {
             EvtDispatcher.Trigger(Events.OnBackMainPanel);
@@ -197,6 +261,7 @@ public sealed class UIRoot : Behaviour
         {
             // Adding zero turns a negative zero into zero, so a small loss does not read "-0".
             var rounded = Math.Round(num, index == 1 ? 1 : 0, MidpointRounding.AwayFromZero) + 0.0;
+            if (index != 1 && rounded >= 0 && rounded < s_Whole.Length) return s_Whole[(int)rounded];
             return rounded.ToString(index == 1 ? "0.0" : "0", CultureInfo.InvariantCulture);
         }
         var i = 0;
@@ -227,6 +292,17 @@ public sealed class UIRoot : Behaviour
             : Math.Round(seconds, MidpointRounding.AwayFromZero).ToString("00", CultureInfo.InvariantCulture);
         return text;
     }
+
+    private static string[] BuildWholeNumbers()
+    {
+        var texts = new string[1001];
+        for (var i = 0; i < texts.Length; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
+
+    /// <summary>The text of a whole number, from the table when it is small enough.</summary>
+    public static string WholeNumber(int value) =>
+        value >= 0 && value < s_Whole.Length ? s_Whole[value] : value.ToString(CultureInfo.InvariantCulture);
 
     private static string[] BuildUnits()
     {

@@ -23,6 +23,11 @@ public sealed class WinPanel : BasePanel
     public bool IsFinish;
 
     private PointerSwing? m_Swing;
+    private Action m_OnGet = null!;
+    private double m_NextAt = double.NaN;
+    private float m_ShownMultiple = float.NaN;
+
+    public override bool KeepWhenClosed => true;
 
     protected override void Awake()
     {
@@ -32,21 +37,31 @@ public sealed class WinPanel : BasePanel
         MultipleNum = PanelBinding.Get<Text>(this, "Root/Get/Num");
         WinEffect = Transform.FindRequired("Root/Win");
         m_Swing = Point.GameObject.GetComponent<PointerSwing>();
+        m_OnGet = GetCB;
     }
 
     public override void Init()
     {
         base.Init();
-        Get.OnClick.AddListener(GetCB);
+        Get.OnClick.AddListener(m_OnGet);
         UIRoot.Inst?.Get<MainPanel>()?.ShowTop();
     }
 
     protected override void Update()
     {
+        // As the routines' clock does, so the level moves on at the frame a delayed call would have.
+        if (!double.IsNaN(m_NextAt) && Time.Elapsed >= m_NextAt - 1e-6)
+        {
+            m_NextAt = double.NaN;
+            Next();
+            return;
+        }
         if (IsFinish || MultipleNum is null) return;
         EulerAngles = DistanceFromUpright(Point.LocalEulerAngles.Z);
         MultipleMoney = Money * Multiplier(EulerAngles);
+        if (MultipleMoney.Equals(m_ShownMultiple)) return;
         MultipleNum.Content = UIRoot.GetNumStr(MultipleMoney, 0);
+        m_ShownMultiple = MultipleMoney;
     }
 
     public void SetMoney(float money)
@@ -73,7 +88,7 @@ public sealed class WinPanel : BasePanel
             EvtDispatcher.Trigger(Events.OnMoneyChange);
         }
         Get.Interactable = false;
-        ToolManager.inst.DoAction(NextDelay, Next);
+        m_NextAt = Time.Elapsed + (double)NextDelay;
     }
 
     public void Next()
@@ -90,7 +105,22 @@ public sealed class WinPanel : BasePanel
         root?.Close<WinPanel>();
     }
 
-    public override void Close() => Get.OnClick.RemoveListener(GetCB);
+    public override void Close()
+    {
+        Get.OnClick.RemoveListener(m_OnGet);
+        m_NextAt = double.NaN;
+    }
+
+    protected internal override void ResetForReopen()
+    {
+        Money = 0f;
+        MultipleMoney = 0f;
+        EulerAngles = 0f;
+        IsFinish = false;
+        Num.Content = "0";
+        MultipleNum.Content = "0";
+        m_ShownMultiple = float.NaN;
+    }
 
     /// <summary>The pointer swings about upright, so angles past 90 are read as a tilt the other way.</summary>
     public static float DistanceFromUpright(float z)

@@ -83,7 +83,8 @@ public sealed class ResultPanelTests
         Assert.Null(scene.Root.Get<MainPanel>());
         Assert.Null(scene.Root.Get<WinPanel>());
         Assert.NotNull(scene.Root.Get<LoadPanel>());
-        Assert.True(main.IsDestroyed);
+        Assert.False(main.GameObject.ActiveSelf);
+        Assert.Same(main, scene.Root.KeptPanel<MainPanel>());
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public static class UiEffectTemplates
     public static GameObject MoneyIcon(Transform? parent)
     {
         var go = UiKit.Coin("MoneyIcon", parent!, Vector2.Zero, 90f);
+        go.AddComponent<CoinFlight>();
         go.AddComponent(new ParticleDestroySelf { poolType = PoolType.VFX, Time = IconLifetime });
         return go;
     }
@@ -20,6 +21,7 @@ public static class UiEffectTemplates
     public static GameObject CurrencyIcon(Transform? parent)
     {
         var go = UiKit.Gem("CurrencyIcon", parent!, Vector2.Zero, 80f);
+        go.AddComponent<CoinFlight>();
         go.AddComponent(new ParticleDestroySelf { poolType = PoolType.VFX, Time = IconLifetime });
         return go;
     }
