@@ -12,6 +12,9 @@ public sealed class LoadPanel : BasePanel
 
     private static readonly string[] s_Frames = { "LOADING", "LOADING.", "LOADING..", "LOADING..." };
 
+    /// <summary>It covers every move from one level to the next.</summary>
+    public override bool KeepWhenClosed => true;
+
     protected override void Awake()
     {
         text = Transform.FindRequired("Image/Text").GetComponent<Text>()!;
@@ -28,6 +31,13 @@ public sealed class LoadPanel : BasePanel
     {
         base.Init();
         SetCurrentSortLayer(1000);
+    }
+
+    protected internal override void ResetForReopen()
+    {
+        value = 0f;
+        num = 0;
+        text.Content = s_Frames[0];
     }
 
     protected override void Update()
