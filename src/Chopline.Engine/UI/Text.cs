@@ -5,10 +5,44 @@ public sealed class Text : Graphic
 {
     private string m_Content = "";
 
+    // Content set from characters (a counter that changes often) is kept here and only made a string
+    // when something reads it as one.
+    private char[]? m_Chars;
+    private int m_CharCount;
+    private bool m_InChars;
+
     public string Content
     {
-        get => m_Content;
-        set => m_Content = value ?? "";
+        get
+        {
+            if (m_InChars)
+            {
+                m_Content = new string(m_Chars!, 0, m_CharCount);
+                m_InChars = false;
+            }
+            return m_Content;
+        }
+        set
+        {
+            m_Content = value ?? "";
+            m_InChars = false;
+        }
+    }
+
+    /// <summary>The content's characters, read without making a string.</summary>
+    public ReadOnlySpan<char> Chars => m_InChars ? m_Chars.AsSpan(0, m_CharCount) : m_Content.AsSpan();
+
+    /// <summary>
+    /// Sets the content to a copy of chars. Setting what it already shows changes nothing, and no string is
+    /// made until <see cref="Content"/> is read, so a number shown as it changes builds no garbage.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Chars)) return;
+        if (m_Chars == null || m_Chars.Length < chars.Length) m_Chars = new char[Math.Max(chars.Length, 16)];
+        chars.CopyTo(m_Chars);
+        m_CharCount = chars.Length;
+        m_InChars = true;
     }
 
     /// <summary>Height of a line in canvas units.</summary>
@@ -25,5 +59,5 @@ public sealed class Text : Graphic
     /// <summary>Outline thickness in canvas units.</summary>
     public float OutlineWidth { get; set; } = 2f;
 
-    public override string ToString() => $"Text \"{m_Content}\" on {Name}";
+    public override string ToString() => $"Text \"{Content}\" on {Name}";
 }

@@ -91,7 +91,8 @@ public sealed class BaseItemCom : Behaviour
         var consume = isMax ? float.PositiveInfinity : item.Consume;
         if (!consume.Equals(m_ShownConsume))
         {
-            ConsumeTxt.Content = isMax ? "MAX" : UIRoot.GetNumStr(item.Consume, 0);
+            if (isMax) ConsumeTxt.Content = "MAX";
+            else UIRoot.SetNumText(ConsumeTxt, item.Consume);
             m_ShownConsume = consume;
         }
         if (item.LV != m_ShownLv)

@@ -75,7 +75,6 @@ public class BasePanel : Behaviour
         IsOpen = false;
         Close();
         Hide();
-        currentSortLayer = BuiltSortLayer;
         BuiltState?.Restore(this);
         ResetForReopen();
     }

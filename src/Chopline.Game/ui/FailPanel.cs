@@ -43,7 +43,7 @@ public sealed class FailPanel : BasePanel
     public void SetMoney(float money)
     {
         Money = money;
-        Num.Content = UIRoot.GetNumStr(money, 0);
+        UIRoot.SetNumText(Num, money);
     }
 
     /// <summary>A watched video skips the level; either way the level scene then reloads, once.</summary>

@@ -103,7 +103,7 @@ public sealed partial class MainPanel
         tip.LocalScale = Vector3.One;
         tip.Position = pos;
         var text = tip.Find("Tip/Text")?.GameObject.GetComponent<Text>();
-        if (text != null) text.Content = "$ " + UIRoot.GetNumStr(num, 0);
+        if (text != null) UIRoot.SetNumText(text, num, prefix: "$ ");
         tip.GameObject.SetActive(true);
     }
 

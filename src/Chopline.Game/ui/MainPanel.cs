@@ -168,7 +168,7 @@ public sealed partial class MainPanel : BasePanel
     {
         var money = (double)DataContral.CurrentWorld.Money;
         if (MoneyTxt is not { IsDestroyed: false } || money.Equals(m_ShownMoney)) return;
-        MoneyTxt.Content = UIRoot.GetNumStr(money, 0);
+        UIRoot.SetNumText(MoneyTxt, money);
         m_ShownMoney = money;
     }
 
@@ -176,7 +176,7 @@ public sealed partial class MainPanel : BasePanel
     {
         var currency = (double)DataContral.CurrentWorld.Currency;
         if (CurrencyTxt is not { IsDestroyed: false } || currency.Equals(m_ShownCurrency)) return;
-        CurrencyTxt.Content = UIRoot.GetNumStr(currency, 0);
+        UIRoot.SetNumText(CurrencyTxt, currency);
         m_ShownCurrency = currency;
     }
 

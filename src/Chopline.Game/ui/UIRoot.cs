@@ -57,6 +57,8 @@ public sealed class UIRoot : Behaviour
             return (T)open;
         }
         var panel = TakeKept<T>() ?? Build<T>();
+        // A kept panel takes its layer afresh, as a newly built one would.
+        panel.currentSortLayer = panel.BuiltSortLayer;
         var layer = panel.GetCurrentSortLayer();
         if (layer == -1) layer = NextCountedLayer();
         panel.SetCurrentSortLayer(layer);
@@ -257,12 +259,38 @@ public sealed class UIRoot : Behaviour
     /// <summary>Short number text: whole or one-decimal below 1000, else two decimals and a magnitude suffix.</summary>
     public static string GetNumStr(double num, int index = 0)
     {
+        if (index != 1 && num < 1000)
+        {
+            var whole = Math.Round(num, 0, MidpointRounding.AwayFromZero) + 0.0;
+            if (whole >= 0 && whole < s_Whole.Length) return s_Whole[(int)whole];
+        }
+        Span<char> text = stackalloc char[NumTextRoom];
+        var length = FormatNum(num, index, text);
+        return length >= 0 ? new string(text[..length]) : FormatNumSlowly(num, index);
+    }
+
+    /// <summary>Shows <see cref="GetNumStr"/>'s text of num after prefix, building no string.</summary>
+    public static void SetNumText(Text text, double num, int index = 0, string prefix = "")
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        Span<char> chars = stackalloc char[NumTextRoom];
+        prefix.AsSpan().CopyTo(chars);
+        var length = prefix.Length <= chars.Length / 2 ? FormatNum(num, index, chars[prefix.Length..]) : -1;
+        if (length >= 0) text.SetChars(chars[..(prefix.Length + length)]);
+        else text.Content = prefix + FormatNumSlowly(num, index);
+    }
+
+    // Room for the longest short number text: past the last suffix the number grows in front of it.
+    private const int NumTextRoom = 256;
+
+    /// <summary>Writes the short number text into text; the count written, or -1 when it does not fit.</summary>
+    private static int FormatNum(double num, int index, Span<char> text)
+    {
         if (num < 1000)
         {
             // Adding zero turns a negative zero into zero, so a small loss does not read "-0".
             var rounded = Math.Round(num, index == 1 ? 1 : 0, MidpointRounding.AwayFromZero) + 0.0;
-            if (index != 1 && rounded >= 0 && rounded < s_Whole.Length) return s_Whole[(int)rounded];
-            return rounded.ToString(index == 1 ? "0.0" : "0", CultureInfo.InvariantCulture);
+            return rounded.TryFormat(text, out var written, index == 1 ? "0.0" : "0", CultureInfo.InvariantCulture) ? written : -1;
         }
         var i = 0;
         // Past the last suffix the number keeps growing in front of it instead of losing its unit.
@@ -272,7 +300,16 @@ public sealed class UIRoot : Behaviour
             i++;
         }
         var suffix = units[i];
-        return string.Format(CultureInfo.InvariantCulture, "{0}{1}", num.ToString(".00", CultureInfo.InvariantCulture), suffix);
+        if (!num.TryFormat(text, out var length, ".00", CultureInfo.InvariantCulture) || length + suffix.Length > text.Length) return -1;
+        suffix.AsSpan().CopyTo(text[length..]);
+        return length + suffix.Length;
+    }
+
+    private static string FormatNumSlowly(double num, int index)
+    {
+        var text = new char[1024];
+        var length = FormatNum(num, index, text);
+        return length >= 0 ? new string(text, 0, length) : num.ToString(CultureInfo.InvariantCulture);
     }
 
     public static string GetTimeStr(float s, bool remainMS)

@@ -60,14 +60,14 @@ public sealed class WinPanel : BasePanel
         EulerAngles = DistanceFromUpright(Point.LocalEulerAngles.Z);
         MultipleMoney = Money * Multiplier(EulerAngles);
         if (MultipleMoney.Equals(m_ShownMultiple)) return;
-        MultipleNum.Content = UIRoot.GetNumStr(MultipleMoney, 0);
+        UIRoot.SetNumText(MultipleNum, MultipleMoney);
         m_ShownMultiple = MultipleMoney;
     }
 
     public void SetMoney(float money)
     {
         Money = MathF.Truncate(money);
-        Num.Content = UIRoot.GetNumStr(money, 0);
+        UIRoot.SetNumText(Num, money);
     }
 
     public void GetCB() => Finish(Get.Transform.Position, MultipleMoney);

@@ -16,7 +16,6 @@ public sealed class KeptPanelTests
         scene.Frames(1);
         scene.Tap(finish.GetBtn);
         var win = scene.Root.Get<WinPanel>()!;
-        win.SetMoney(finish.Money);
         scene.Frames(2);
         scene.Tap(win.Get);
         // On to the next level, and the loading panel gone.
@@ -131,12 +130,10 @@ public sealed class KeptPanelTests
         finish.SetMoney(15f);
         scene.Frames(1);
         scene.Tap(finish.GetBtn);
-        var win = scene.Root.Get<WinPanel>()!;
-        win.SetMoney(finish.Money);
         scene.Frames(30);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.NotNull(scene.Root.Get<WinPanel>());
+        Assert.Equal("23", scene.Root.Get<WinPanel>()!.MultipleNum.Content);
     }
 }
