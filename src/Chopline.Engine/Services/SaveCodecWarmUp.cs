@@ -18,11 +18,17 @@ internal static class SaveCodecWarmUp
         {
             if (!s_Warmed.Add(type)) return;
         }
+        Start(type, sample);
+    }
+
+    // Apart from Begin, whose every call would otherwise make the closure over its arguments.
+    private static void Start(Type type, object sample)
+    {
         Task.Run(() =>
         {
             try
             {
-                var bytes = JsonSerializer.SerializeToUtf8Bytes(sample, type, SaveJson.Options);
+                var bytes = JsonSerializer.SerializeToUtf8Bytes(sample, type, SaveJson.WriteOptions);
                 JsonSerializer.Deserialize(bytes, type, SaveJson.Options);
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)

@@ -112,6 +112,90 @@ internal static class SaveFile
         }
     }
 
+    /// <summary>
+    /// <see cref="WriteAtomically(string, string, Action{Stream})"/> for bytes already encoded, with the temporary
+    /// name and the folder given. On Linux this goes through bare descriptors and allocates nothing.
+    /// </summary>
+    public static string? WriteAtomically(string path, string backup, string temp, string directory, ReadOnlySpan<byte> bytes)
+    {
+        if (!UnixFile.Supported)
+        {
+            var copy = bytes.ToArray();
+            return WriteAtomically(path, backup, stream => stream.Write(copy));
+        }
+        try
+        {
+            if (SafeFile.KindAt(temp) != FileKind.None) SafeFile.Delete(temp);
+            WriteNew(temp, bytes);
+            if (SafeFile.KindAt(path) == FileKind.File) KeepAsBackup(path, backup);
+            SafeFile.Rename(temp, path);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        try
+        {
+            SafeFile.SyncDirectory(directory);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return OneLine(e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Whether the plain file at the path (never a link) holds exactly these bytes; false when it differs, is
+    /// missing or cannot be read, or off Linux. <paramref name="scratch"/> is grown when the bytes outsize it.
+    /// </summary>
+    public static bool Holds(string path, ReadOnlySpan<byte> expected, ref byte[] scratch)
+    {
+        if (!UnixFile.Supported) return false;
+        int fd;
+        try
+        {
+            fd = UnixFile.OpenDescriptor(path, UnixFile.ReadOnly, followLink: false);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        try
+        {
+            if (UnixFile.KindOf(fd, path, out var length) != FileKind.File || length != expected.Length) return false;
+            if (scratch.Length < expected.Length) scratch = new byte[expected.Length * 2];
+            var read = UnixFile.ReadUpTo(fd, scratch.AsSpan(0, expected.Length), path);
+            return read == expected.Length && scratch.AsSpan(0, read).SequenceEqual(expected);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        finally
+        {
+            UnixFile.CloseQuietly(fd);
+        }
+    }
+
+    // Created new (a link or anything else at the name fails), written whole and flushed to the disk.
+    private static void WriteNew(string temp, ReadOnlySpan<byte> bytes)
+    {
+        var fd = UnixFile.OpenDescriptor(temp, UnixFile.WriteOnly | UnixFile.Create | UnixFile.Exclusive, followLink: false);
+        try
+        {
+            UnixFile.WriteAll(fd, bytes, temp);
+            UnixFile.Sync(fd, temp);
+        }
+        catch
+        {
+            UnixFile.CloseQuietly(fd);
+            throw;
+        }
+        UnixFile.Close(fd, temp);
+    }
+
     // The backup becomes a second name of the file being replaced, so both names hold a whole save at every
     // moment; without hard links the old file is renamed, and a load then finds the backup.
     private static void KeepAsBackup(string path, string backup)

@@ -15,6 +15,28 @@ internal static class SaveJson
 {
     public static readonly JsonSerializerOptions Options = Create();
 
+    /// <summary>The same format for writing, through <see cref="FieldRecordWriter"/>: a save in play allocates nothing.</summary>
+    public static readonly JsonSerializerOptions WriteOptions = CreateWriting();
+
+    /// <summary>The writer settings the serializer would derive from <see cref="Options"/>.</summary>
+    public static JsonWriterOptions WriterOptions => new()
+    {
+        Encoder = Options.Encoder,
+        Indented = Options.WriteIndented,
+        IndentCharacter = Options.IndentCharacter,
+        IndentSize = Options.IndentSize,
+        NewLine = Options.NewLine,
+        MaxDepth = Options.MaxDepth,
+    };
+
+    private static JsonSerializerOptions CreateWriting()
+    {
+        var options = new JsonSerializerOptions(Options) { TypeInfoResolver = Options.TypeInfoResolver };
+        options.Converters.Add(new FieldRecordWriter());
+        options.MakeReadOnly();
+        return options;
+    }
+
     private static JsonSerializerOptions Create()
     {
         var resolver = new DefaultJsonTypeInfoResolver();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -8,7 +9,9 @@ namespace Chopline.Engine;
 /// record's public fields. The store holds an OS lock on "save.lock" for its lifetime, so a second game on
 /// the same directory cannot interleave its writes: that one warns and plays without saving. No method
 /// throws for a disk problem; a problem is logged once, as an error naming the file, and the next save
-/// tries again. Nothing in the folder is opened through a link.
+/// tries again. Nothing in the folder is opened through a link. A save after the first of a key in a run
+/// allocates nothing: the record is encoded into a buffer kept for it, and the file it replaces is checked
+/// against the bytes last written rather than read back as a record.
 /// </summary>
 public sealed class SaveStore : IDisposable
 {
@@ -21,6 +24,9 @@ public sealed class SaveStore : IDisposable
 
     // How each key's file was mended when it loaded: a file that mends is no damaged file to set aside.
     private readonly Dictionary<string, SaveMend> m_Mends = new();
+    private readonly Dictionary<string, Slot> m_Slots = new();
+    private readonly SaveEncoder m_Encoder = new();
+    private byte[] m_Scratch = new byte[16 * 1024];
     private FileStream? m_Lock;
     private string m_SavingOff = "";
     private bool m_SkipLogged;
@@ -94,7 +100,8 @@ public sealed class SaveStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(record);
         SaveCodecWarmUp.Begin(record.GetType(), record);
-        var path = PathOf(key);
+        var slot = SlotOf(key);
+        var path = slot.Path;
         if (m_Lock == null && !TakeLockAgain())
         {
             if (!m_SkipLogged) Log.Warning($"Save of '{key}' skipped: {m_SavingOff}; later saves of this run are skipped too");
@@ -102,14 +109,16 @@ public sealed class SaveStore : IDisposable
             return;
         }
         var type = record.GetType();
-        var backup = path + ".bak";
+        var backup = slot.Backup;
         try
         {
             // A folder removed while the game runs comes back with the next save.
-            System.IO.Directory.CreateDirectory(Directory);
+            if (SafeFile.KindAt(Directory) == FileKind.None) System.IO.Directory.CreateDirectory(Directory);
             // The file being replaced becomes the backup, so a damaged one (or a link or a folder in its
-            // place) is set aside first rather than pushing the last good copy out.
-            if (Present(path) && SaveFile.TryRead(path, type, m_Mends.GetValueOrDefault(key), out var error, out _, out _) == null
+            // place) is set aside first rather than pushing the last good copy out. The file this store
+            // wrote last is good as it is.
+            if (Present(path) && !slot.Holds(ref m_Scratch)
+                && SaveFile.TryRead(path, type, m_Mends.GetValueOrDefault(key), out var error, out _, out _) == null
                 && !SetAside(path, error, "saving over it"))
             {
                 Failed(key, $"Save of '{key}' skipped: {path} could not be moved aside");
@@ -120,7 +129,10 @@ public sealed class SaveStore : IDisposable
                 Failed(key, $"Save of '{key}' skipped: {backup} could not be moved aside");
                 return;
             }
-            var unsynced = SaveFile.WriteAtomically(path, backup, stream => JsonSerializer.Serialize(stream, record, type, SaveJson.Options));
+            slot.Forget();
+            var bytes = m_Encoder.Encode(record, type);
+            var unsynced = SaveFile.WriteAtomically(path, backup, slot.Temp, Directory, bytes);
+            slot.Remember(bytes);
             if (m_Failing.Remove(key)) Log.Info($"Saved '{key}' to {path} again");
             if (unsynced != null) Failed(key, $"Saved '{key}' to {path}, but the folder could not be flushed ({unsynced}); a power cut may undo this save");
         }
@@ -291,11 +303,45 @@ public sealed class SaveStore : IDisposable
         return aside != null;
     }
 
+    /// <summary>The key's file names, made once per key and run.</summary>
+    private Slot SlotOf(string key)
+    {
+        if (m_Slots.TryGetValue(key, out var slot)) return slot;
+        slot = new Slot(PathOf(key));
+        m_Slots.Add(key, slot);
+        return slot;
+    }
+
     private string PathOf(string key)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         if (key.Length > MaxKeyLength || key[0] == '.' || !key.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.'))
             throw new ArgumentException($"save key '{key}' must be 1 to {MaxKeyLength} ASCII letters, digits, '_', '-' or '.', not starting with '.'", nameof(key));
         return Path.Combine(Directory, key + ".json");
+    }
+
+    /// <summary>One key's file names, and the bytes this store last put in its file.</summary>
+    private sealed class Slot(string path)
+    {
+        private byte[] m_Written = [];
+        private int m_Length = -1;
+
+        public string Path { get; } = path;
+
+        public string Backup { get; } = path + ".bak";
+
+        public string Temp { get; } = path + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+
+        public bool Holds(ref byte[] scratch) => m_Length >= 0 && SaveFile.Holds(Path, m_Written.AsSpan(0, m_Length), ref scratch);
+
+        /// <summary>Until a write succeeds the file may hold anything (a failed save leaves the old one).</summary>
+        public void Forget() => m_Length = -1;
+
+        public void Remember(ReadOnlySpan<byte> bytes)
+        {
+            if (m_Written.Length < bytes.Length) m_Written = new byte[bytes.Length * 2];
+            bytes.CopyTo(m_Written);
+            m_Length = bytes.Length;
+        }
     }
 }

@@ -48,7 +48,11 @@ internal static partial class UnixFile
     /// Opens the path with the given access and creation flags, never blocking on a pipe. With
     /// <paramref name="followLink"/> false a link in the last place of the path is refused.
     /// </summary>
-    public static SafeFileHandle Open(string path, int flags, bool followLink = false)
+    public static SafeFileHandle Open(string path, int flags, bool followLink = false) =>
+        new((IntPtr)OpenDescriptor(path, flags, followLink), ownsHandle: true);
+
+    /// <summary>As <see cref="Open"/>, as a bare descriptor the caller closes with <see cref="Close"/>; nothing is allocated.</summary>
+    public static int OpenDescriptor(string path, int flags, bool followLink = false)
     {
         flags |= CloseOnExec | NonBlocking;
         if (!followLink) flags |= s_NoFollow;
@@ -61,7 +65,67 @@ internal static partial class UnixFile
             if (errno == ELOOP && !followLink) throw new UnsafePathException(path, "is a symbolic link");
             throw Failure(path, errno);
         }
-        return new SafeFileHandle((IntPtr)fd, ownsHandle: true);
+        return fd;
+    }
+
+    public static unsafe FileKind KindOf(int fd, string path, out long length)
+    {
+        var buffer = stackalloc byte[StatxSize];
+        if (Statx(fd, "", AtEmptyPath, StatxTypeAndSize, buffer) == 0) return Decode(buffer, out length);
+        throw Failure(path, Marshal.GetLastPInvokeError());
+    }
+
+    /// <summary>Writes all of the bytes, however many calls it takes.</summary>
+    public static unsafe void WriteAll(int fd, ReadOnlySpan<byte> bytes, string path)
+    {
+        fixed (byte* start = bytes)
+        {
+            var done = 0;
+            while (done < bytes.Length)
+            {
+                var written = WriteRaw(fd, start + done, (nuint)(bytes.Length - done));
+                if (written < 0)
+                {
+                    var errno = Marshal.GetLastPInvokeError();
+                    if (errno == EINTR) continue;
+                    throw Failure(path, errno, "cannot be written");
+                }
+                done += (int)written;
+            }
+        }
+    }
+
+    /// <summary>Reads until the buffer is full or the file ends; returns how many bytes came.</summary>
+    public static unsafe int ReadUpTo(int fd, Span<byte> buffer, string path)
+    {
+        fixed (byte* start = buffer)
+        {
+            var done = 0;
+            while (done < buffer.Length)
+            {
+                var read = ReadRaw(fd, start + done, (nuint)(buffer.Length - done));
+                if (read < 0)
+                {
+                    var errno = Marshal.GetLastPInvokeError();
+                    if (errno == EINTR) continue;
+                    throw Failure(path, errno, "cannot be read");
+                }
+                if (read == 0) break;
+                done += (int)read;
+            }
+            return done;
+        }
+    }
+
+    public static void Sync(int fd, string path)
+    {
+        if (FsyncRaw(fd) != 0) throw Failure(path, Marshal.GetLastPInvokeError(), "cannot be flushed to the disk");
+    }
+
+    /// <summary>Closes the descriptor; a failure to close is reported, since a write may be lost with it.</summary>
+    public static void Close(int fd, string path)
+    {
+        if (CloseRaw(fd) != 0 && Marshal.GetLastPInvokeError() is var errno and not EINTR) throw Failure(path, errno, "cannot be closed");
     }
 
     /// <summary>What the path itself names, without following a link; <see cref="FileKind.None"/> when nothing is there.</summary>
@@ -98,10 +162,20 @@ internal static partial class UnixFile
     }
 
     /// <summary>Flushes the folder's entries, so a rename in it survives a power cut.</summary>
+    /// <summary>Closes the descriptor after a failure that is being reported already.</summary>
+    public static void CloseQuietly(int fd) => CloseRaw(fd);
+
     public static void SyncDirectory(string directory)
     {
-        using var handle = Open(directory, ReadOnly | s_Directory, followLink: true);
-        Sync(handle, directory);
+        var fd = OpenDescriptor(directory, ReadOnly | s_Directory, followLink: true);
+        try
+        {
+            Sync(fd, directory);
+        }
+        finally
+        {
+            CloseQuietly(fd);
+        }
     }
 
     /// <summary>A second name for a file; a link at <paramref name="existing"/> is linked itself, never its target.</summary>
@@ -167,6 +241,18 @@ internal static partial class UnixFile
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int Fsync(SafeFileHandle handle);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int FsyncRaw(int fd);
+
+    [LibraryImport("libc", EntryPoint = "write", SetLastError = true)]
+    private static unsafe partial nint WriteRaw(int fd, byte* buffer, nuint count);
+
+    [LibraryImport("libc", EntryPoint = "read", SetLastError = true)]
+    private static unsafe partial nint ReadRaw(int fd, byte* buffer, nuint count);
+
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static partial int CloseRaw(int fd);
 
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static partial int Flock(SafeFileHandle handle, int operation);

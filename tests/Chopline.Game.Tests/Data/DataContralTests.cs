@@ -99,6 +99,29 @@ public sealed class DataContralTests
         Assert.False(EngineServices.Saves.Exists("PlayerInfo"));
     }
 
+    /// <summary>The ticker's coalesced save and the win panel's come mid-level; once a run has saved, they make no garbage.</summary>
+    [Fact]
+    public void SaveData_AfterTheFirstOfTheRun_AllocatesNothing()
+    {
+        var host = DataFixtures.NewGame(out var saveDir, out var dataDir);
+        File.WriteAllBytes(Path.Combine(dataDir, DataContral.TablesFile), DataFixtures.Tables().ToByteArray());
+        DataContral.LoadData(null);
+        RunFrames(host, 3);
+        // Loading wrote the defaults; these saves replace a file, then a file and its backup, as every later one does.
+        DataContral.SaveData();
+        DataContral.SaveData();
+        DataContral.CurrentWorld.Money = 555f;
+        DataContral.gameData.GameTime = 7;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        DataContral.SaveData();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Contains("\"Money\": 555", File.ReadAllText(Path.Combine(saveDir, "PlayerInfo.json")), StringComparison.Ordinal);
+        Assert.Contains("\"GameTime\": 7", File.ReadAllText(Path.Combine(saveDir, "GameData.json")), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void SaveData_BeforeLoadData_WritesNothing()
     {
