@@ -27,6 +27,7 @@ public sealed class ObjectPool : Behaviour
     private readonly Dictionary<string, List<Instance>> m_Parked = new(StringComparer.Ordinal);
     private readonly List<(float At, Instance Target, int Serial)> m_Timed = new();
     private readonly Dictionary<string, int> m_Out = new(StringComparer.Ordinal);
+    private bool m_Prewarming;
 
     /// <summary>Per pool name and template, the most instances out at once in any pool of that name in this game.</summary>
     private static readonly Dictionary<(string Pool, string Template), int> s_Peaks = new();
@@ -111,12 +112,21 @@ public sealed class ObjectPool : Behaviour
         var prefab = Load(template);
         if (CountParked(template) >= count) return;
         // All out at once, then all back: spawning one at a time would take the same parked one each time.
+        // Built ahead of need, they are no mark of what the scene had out at once.
         var taken = new List<Transform>(count);
-        for (var i = 0; i < count; i++)
+        m_Prewarming = true;
+        try
         {
-            var t = SpawnCore(prefab, null, null, default);
-            if (t == null) break;
-            taken.Add(t);
+            for (var i = 0; i < count; i++)
+            {
+                var t = SpawnCore(prefab, null, null, default);
+                if (t == null) break;
+                taken.Add(t);
+            }
+        }
+        finally
+        {
+            m_Prewarming = false;
         }
         // Bound to the simulation once before they are parked, their colliders keep shapes and bodies as
         // spares, so a spawn mid-level builds none. No step runs in between, so they touch nothing.
@@ -187,7 +197,7 @@ public sealed class ObjectPool : Behaviour
         var outNow = m_Out.GetValueOrDefault(record.Template) + 1;
         m_Out[record.Template] = outNow;
         var key = (Name, record.Template);
-        if (outNow > s_Peaks.GetValueOrDefault(key)) s_Peaks[key] = outNow;
+        if (!m_Prewarming && outNow > s_Peaks.GetValueOrDefault(key)) s_Peaks[key] = outNow;
         foreach (var poolable in record.Poolables)
         {
             try
@@ -204,12 +214,14 @@ public sealed class ObjectPool : Behaviour
 
     /// <summary>
     /// Builds, parked, as many of each template as were ever out at once in an earlier pool of this name in
-    /// this game, so a pool that is rebuilt with its scene builds nothing mid-scene the second time round.
+    /// this game, twice over, so a pool that is rebuilt with its scene builds nothing mid-scene the second
+    /// time round, even when the scene now asks more of it than before (a runner that grew stronger throws
+    /// more axes at once; the next level has more safes close together).
     /// </summary>
     public void PrewarmToPeaks()
     {
         foreach (var ((pool, template), peak) in s_Peaks)
-            if (pool == Name && Resources.Contains(template)) Prewarm(template, peak);
+            if (pool == Name && Resources.Contains(template)) Prewarm(template, peak * 2);
     }
 
     private Instance? TakeParked(string template)

@@ -70,6 +70,15 @@ public sealed class Sequence : Tween
         Measure();
     }
 
+    // Played again from the start, the timeline is back before its first item and every tween in it reads
+    // its start value afresh, as in a sequence built now.
+    private protected override void Replay()
+    {
+        foreach (var entry in m_Entries) entry.Tween?.ResetInSequence();
+        m_Cursor = -1.0;
+        m_Loop = 0;
+    }
+
     private protected override void Apply(float t, int loop)
     {
         if (loop != m_Loop)

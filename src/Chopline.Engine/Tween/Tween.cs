@@ -120,6 +120,7 @@ public abstract class Tween
         m_Paused = false;
         IsComplete = false;
         IsActive = true;
+        Replay();
         m_Runner.Rejoin(this);
     }
 
@@ -149,6 +150,22 @@ public abstract class Tween
         if (Parent != null) throw new InvalidOperationException("a tween inside a sequence plays with its sequence");
         path.SetWaypoints(waypoints);
         Restart(duration);
+    }
+
+    /// <summary>What a restart puts back beyond the tween's own clock (a sequence: its timeline and its tweens).</summary>
+    private protected virtual void Replay()
+    {
+    }
+
+    /// <summary>A tween of a restarted sequence: unstarted again, so it reads its start value afresh when the sequence reaches it.</summary>
+    internal void ResetInSequence()
+    {
+        m_Position = 0.0;
+        m_Started = false;
+        m_AtEnd = false;
+        m_Paused = false;
+        IsComplete = false;
+        IsActive = true;
     }
 
     /// <summary>Reads the start value; runs once, when the delay has passed.</summary>

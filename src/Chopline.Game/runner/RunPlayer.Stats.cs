@@ -23,6 +23,11 @@ public partial class RunPlayer
 
     private bool m_Finished;
 
+    // The second hand starts throwing a little after the first, so their throws alternate; its start is
+    // counted here, and made after the frame's routines and tweens, where a delayed call would run.
+    private Axe_Hand? m_SecondHandDue;
+    private FrameTimer m_SecondHandWait;
+
     private void CollectHands()
     {
         Hands = GetComponentsInChildren<Axe_Hand>();
@@ -33,6 +38,13 @@ public partial class RunPlayer
     public void StartPlay()
     {
         foreach (var hand in Hands) hand.StartPlay();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (m_SecondHandDue is not { } second || !m_SecondHandWait.IsOver) return;
+        m_SecondHandDue = null;
+        if (!second.IsDestroyed && second.GameObject.ActiveInHierarchy) second.StartPlay();
     }
 
     public void RefreshHand(bool isInit)
@@ -48,10 +60,8 @@ public partial class RunPlayer
             second.Transform.LocalPosition = SecondHandPosition;
             if (isInit) return;
             main.StartPlay();
-            ToolManager.inst.DoAction(SecondHandDelay, () =>
-            {
-                if (!second.IsDestroyed && second.GameObject.ActiveInHierarchy) second.StartPlay();
-            });
+            m_SecondHandDue = second;
+            m_SecondHandWait = FrameTimer.After(SecondHandDelay);
         }
         else
         {

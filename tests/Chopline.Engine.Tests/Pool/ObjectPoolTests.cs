@@ -113,7 +113,7 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
-    public void PrewarmToPeaks_BuildsWhatAnEarlierPoolOfTheNameHadOutAtOnce_AndANewGameForgetsIt()
+    public void PrewarmToPeaks_BuildsTwiceWhatAnEarlierPoolOfTheNameHadOutAtOnce_AndANewGameForgetsIt()
     {
         NewPool();
         var level = new GameObject("FX").AddComponent<ObjectPool>();
@@ -126,8 +126,14 @@ public sealed class ObjectPoolTests
         var other = new GameObject("Other").AddComponent<ObjectPool>();
         next.PrewarmToPeaks();
         other.PrewarmToPeaks();
-        Assert.Equal(3, next.CountParked(Spark));
+        Assert.Equal(6, next.CountParked(Spark));
         Assert.Equal(0, other.CountParked(Spark));
+
+        // Building ahead is no mark of what a scene had out: the level after builds as many, not twice again.
+        Objects.DestroyImmediate(next.GameObject);
+        var third = new GameObject("FX").AddComponent<ObjectPool>();
+        third.PrewarmToPeaks();
+        Assert.Equal(6, third.CountParked(Spark));
 
         NewPool();
         var fresh = new GameObject("FX").AddComponent<ObjectPool>();

@@ -48,10 +48,10 @@ public sealed class RestartTests
         Assert.Throws<ArgumentException>(() => t.Path([Vector3.One], 0.2f).Restart([], 0.2f));
     }
 
-    public static TheoryData<string> ArrayKinds => new() { "shake", "path" };
+    public static TheoryData<string> MadeAheadKinds => new() { "shake", "path", "sequence" };
 
     [Theory]
-    [MemberData(nameof(ArrayKinds))]
+    [MemberData(nameof(MadeAheadKinds))]
     public void MadeAheadAndRestarted_PlaysWithoutAllocating_AndMovesAsAFreshTweenOfATwinGame(string kind)
     {
         var (kept, keptBytes) = Record(kind, madeAhead: true);
@@ -63,8 +63,8 @@ public sealed class RestartTests
 
     /// <summary>
     /// One game: a tween of the kind played once to its end on a throwaway object, then the recorded one
-    /// (made ahead and parked, or made now) played twice over, restarted in between. Returns its positions
-    /// and what the two plays allocated.
+    /// (made ahead and parked, or made now) played twice over from two places, restarted in between.
+    /// Returns its positions and what the two plays allocated.
     /// </summary>
     private static (Vector3[] Trail, long Bytes) Record(string kind, bool madeAhead)
     {
@@ -72,13 +72,13 @@ public sealed class RestartTests
         Make(kind, new GameObject("warm").Transform);
         game.Run(0.5f);
         var t = new GameObject("t").Transform;
-        t.LocalPosition = new Vector3(1f, 0f, 2f);
         var kept = madeAhead ? Make(kind, t).Parked() : null;
         game.Frames(1);
         var trail = new Vector3[40];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var play = 0; play < 2; play++)
         {
+            t.LocalPosition = new Vector3(1f + play, 0f, 2f);
             if (kept == null) Make(kind, t);
             else if (kind == "path") kept.Restart(s_Waypoints, 0.3f);
             else kept.Restart();
@@ -93,8 +93,13 @@ public sealed class RestartTests
 
     private static readonly Vector3[] s_Waypoints = [new Vector3(2f, 1f, 0f), new Vector3(0f, 3f, 4f), new Vector3(-1f, 0f, 1f)];
 
-    private static Tween Make(string kind, Transform t) =>
-        kind == "path" ? t.Path(s_Waypoints, 0.3f, PathType.CatmullRom) : t.ShakePosition(0.3f, new Vector3(0.5f, 0.2f, 0.4f), vibrato: 12);
+    private static Tween Make(string kind, Transform t) => kind switch
+    {
+        "path" => t.Path(s_Waypoints, 0.3f, PathType.CatmullRom),
+        "shake" => t.ShakePosition(0.3f, new Vector3(0.5f, 0.2f, 0.4f), vibrato: 12),
+        // The second move reads where the first left off only when the sequence reaches it.
+        _ => Tweens.Sequence().Append(t.LocalMove(new Vector3(2f, 1f, 0f), 0.15f)).Append(t.LocalMove(new Vector3(-1f, 0f, 3f), 0.15f).SetRelative()),
+    };
 
     private static Tween Play(string kind, Transform t, int round, Tween? restartOf)
     {

@@ -48,6 +48,33 @@ public sealed class TipTests
         Assert.Equal(1f, text.Color.A);
     }
 
+    [Fact]
+    public void Tip_SpawnedAgain_PlaysAsItsFirstTime_AndAllocatesNothing()
+    {
+        using var game = new TrackFixture();
+        var trails = new Vector3[2][];
+        long allocated = 0;
+        for (var play = 0; play < 2; play++)
+        {
+            var trail = trails[play] = new Vector3[30];
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var spawned = game.Pool.Spawn("WorldTip")!;
+            var tip = spawned.GetComponent<Tip>()!;
+            var text = tip.AllTexts[0];
+            for (var i = 0; i < trail.Length; i++)
+            {
+                game.Host.RunFrame();
+                trail[i] = new Vector3(tip.TipTra!.LocalScale.X, tip.TipTra.LocalPosition.Y, text.Color.A);
+            }
+            game.Pool.Despawn(spawned);
+            if (play == 1) allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(trails[0], trails[1]);
+        Assert.Equal(0f, trails[1][^1].Z, 3);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(5f, false)]
     [InlineData(5.01f, true)]

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Chopline.Engine;
@@ -11,41 +10,46 @@ public class BaseCube : Behaviour
     public const float FullHP = 10f;
 
     public float HP;
-    public IEnumeratorItem iHurt = null!;
 
     private bool m_Destroyed;
 
-    protected override void Awake()
-    {
-        HP = FullHP;
-        iHurt = new IEnumeratorItem(this);
-    }
+    // The blade's wear runs from the frame it touches (once as it touches, then every frame) until it
+    // leaves, counted here rather than in a routine, which would be new objects for every touch.
+    private bool m_Hurting;
+    private float m_HurtPower;
+
+    protected override void Awake() => HP = FullHP;
 
     protected override void OnTriggerEnter(Collider other)
     {
         var hand = other.GetComponentInParent<CuttingHand>();
-        if (hand != null) iHurt.Start(IHurt(hand.Power));
+        if (hand == null) return;
+        m_Hurting = true;
+        m_HurtPower = hand.Power;
+        Hurt();
     }
+
+    protected override void Update()
+    {
+        if (m_Hurting) Hurt();
+    }
+
+    // Taken out of play (its group hidden), the cube stops wearing down, as a routine on it would stop.
+    protected override void OnDisable() => m_Hurting = false;
 
     // Only a blade leaving ends the cutting: the runner's own body brushing in and out of the cube would
     // otherwise stop the damage while the blade still rests in it, and the run would wait for ever.
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.IsDestroyed || other.GetComponentInParent<CuttingHand>() != null) iHurt.Stop();
+        if (other.IsDestroyed || other.GetComponentInParent<CuttingHand>() != null) m_Hurting = false;
     }
 
-    private IEnumerator IHurt(float power)
+    private void Hurt()
     {
-        while (true)
-        {
-            HP -= power * Time.DeltaTime;
-            if (HP < 0f)
-            {
-                Destroy();
-                yield break;
-            }
-            yield return null;
-        }
+        HP -= m_HurtPower * Time.DeltaTime;
+        if (HP >= 0f) return;
+        m_Hurting = false;
+        Destroy();
     }
 
     public void Active()

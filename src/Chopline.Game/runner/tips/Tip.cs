@@ -19,18 +19,8 @@ public sealed class Tip : Behaviour
         if (TipTra == null) return;
         AllImages.AddRange(TipTra.GetComponentsInChildren<Image>(includeInactive: true));
         AllTexts.AddRange(TipTra.GetComponentsInChildren<Text>(includeInactive: true));
-    }
-
-    protected override void OnEnable()
-    {
-        if (TipTra == null) return;
+        // Built once, when the pool builds the tip with the level, and played again on every spawn.
         var tip = TipTra;
-        tip.LocalPosition = Vector3.Zero;
-        tip.LocalScale = Vector3.Zero;
-        foreach (var image in AllImages) image.Color = image.Color.WithAlpha(1f);
-        foreach (var text in AllTexts) text.Color = text.Color.WithAlpha(1f);
-
-        sequence?.Kill();
         var s = Tweens.Sequence();
         s.Insert(0f, tip.Scale(Scale, 0.3f));
         s.Insert(0.18f, tip.LocalMoveY(LocalH, 0.6f));
@@ -44,7 +34,17 @@ public sealed class Tip : Behaviour
             var target = text;
             s.Insert(0.6f, Tweens.Fade(() => target.Color, c => target.Color = c, 0f, 0.6f));
         }
-        sequence = s.SetLoops(1);
-        sequence.Play();
+        sequence = s.SetLoops(1).Parked();
+    }
+
+    protected override void OnEnable()
+    {
+        if (TipTra == null) return;
+        var tip = TipTra;
+        tip.LocalPosition = Vector3.Zero;
+        tip.LocalScale = Vector3.Zero;
+        foreach (var image in AllImages) image.Color = image.Color.WithAlpha(1f);
+        foreach (var text in AllTexts) text.Color = text.Color.WithAlpha(1f);
+        sequence?.Restart();
     }
 }
