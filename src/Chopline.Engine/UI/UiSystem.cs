@@ -16,7 +16,8 @@ public sealed class UiSystem
     private readonly List<Canvas> m_Sorted = new();
     private readonly List<UiDrawItem> m_HitOrder = new();
     private readonly List<UiDrawItem> m_Draw = new();
-    private readonly List<RaycastResult> m_Hits = new();
+    // Room for every graphic under one point of a busy screen, so a pointer over a new spot grows nothing.
+    private readonly List<RaycastResult> m_Hits = new(128);
     private readonly PointerEventData m_Data = new();
     private GameObject? m_Hover;
     private GameObject? m_LastPressed;

@@ -24,7 +24,8 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The ways out of a panel that take no video: a result's main button, a close, a pause's resume, a refusal.</summary>
     private static readonly string[] s_DismissPaths = ["Root/Get", "Close", "Root/Close", "Root/Resume", "Root/Lose"];
 
-    private readonly List<RaycastResult> m_Hits = new();
+    // Room for every graphic under one point of the busiest panel, so a tap never grows it.
+    private readonly List<RaycastResult> m_Hits = new(128);
     private float m_NextTapAt;
     private bool m_Dragging;
     private float m_DragX;

@@ -215,11 +215,14 @@ public sealed partial class MainPanel
             (elasticity > 0f ? elastic : firm).Restart();
             return;
         }
+        PulseAnew(target, elasticity);
+    }
+
+    private static void PulseAnew(Transform target, float elasticity) =>
         target.PunchScale(new Vector3(0.2f), PulseSeconds, 1, elasticity).OnComplete(() =>
         {
             if (!target.IsDestroyed) target.LocalScale = Vector3.One;
         });
-    }
 
     private static Vector2 InsideUnitCircle()
     {

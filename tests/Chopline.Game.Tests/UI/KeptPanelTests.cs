@@ -117,6 +117,8 @@ public sealed class KeptPanelTests
         warm.ShowMoneyTra(Vector3.Zero);
         scene.Seconds(2f);
         scene.Root.Close<MainPanel>();
+        // Past a thousand the counter's text has a magnitude suffix, and each payout changes it.
+        PanelScene.Money = 12340f;
         PrepareLevel(scene);
         scene.Frames(2);
 
@@ -135,5 +137,6 @@ public sealed class KeptPanelTests
 
         Assert.Equal(0, allocated);
         Assert.Equal("23", scene.Root.Get<WinPanel>()!.MultipleNum.Content);
+        Assert.Equal("12.35K", main.MoneyTxt.Content);
     }
 }
