@@ -16,6 +16,11 @@ public sealed class PausePanel : BasePanel
 
     private float m_ScaleBefore = 1f;
     private bool m_Holding;
+    private Action m_OnResume = null!;
+    private Action m_OnSettings = null!;
+
+    /// <summary>It opens over a level, from the pause key.</summary>
+    public override bool KeepWhenClosed => true;
 
     public static bool IsPaused => UIRoot.Inst?.Get<PausePanel>() != null;
 
@@ -24,6 +29,8 @@ public sealed class PausePanel : BasePanel
         ResumeBtn = PanelBinding.Get<Button>(this, "Root/Resume");
         SettingsBtn = PanelBinding.Get<Button>(this, "Root/Settings");
         currentSortLayer = SortLayer;
+        m_OnResume = CloseBtnCB;
+        m_OnSettings = SettingsBtnCB;
     }
 
     public override void Init()
@@ -32,8 +39,8 @@ public sealed class PausePanel : BasePanel
         m_ScaleBefore = Time.TimeScale;
         m_Holding = true;
         Time.TimeScale = 0f;
-        ResumeBtn.OnClick.AddListener(CloseBtnCB);
-        SettingsBtn.OnClick.AddListener(SettingsBtnCB);
+        ResumeBtn.OnClick.AddListener(m_OnResume);
+        SettingsBtn.OnClick.AddListener(m_OnSettings);
     }
 
     public void SettingsBtnCB() => UIRoot.Inst?.Add<SettingPanel>().SetCurrentSortLayer(SortLayer + 2);
@@ -49,8 +56,8 @@ public sealed class PausePanel : BasePanel
 
     public override void Close()
     {
-        ResumeBtn.OnClick.RemoveListener(CloseBtnCB);
-        SettingsBtn.OnClick.RemoveListener(SettingsBtnCB);
+        ResumeBtn.OnClick.RemoveListener(m_OnResume);
+        SettingsBtn.OnClick.RemoveListener(m_OnSettings);
         if (!m_Holding) return;
         m_Holding = false;
         Time.TimeScale = m_ScaleBefore;

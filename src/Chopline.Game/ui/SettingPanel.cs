@@ -21,6 +21,18 @@ public sealed class SettingPanel : BasePanel
     public Text LVTxt = null!;
     public int time;
 
+    private Action m_OnClose = null!;
+    private Action m_OnPrivacy = null!;
+    private Action m_OnTerms = null!;
+    private Action m_OnRestore = null!;
+    private Action m_OnDebug = null!;
+    private Action m_OnMusic = null!;
+    private Action m_OnVibration = null!;
+    private string m_Version = "";
+
+    /// <summary>It opens over a level, from the main panel or the pause.</summary>
+    public override bool KeepWhenClosed => true;
+
     protected override void Awake()
     {
         CloseBtn = PanelBinding.Get<Button>(this, "Root/Close");
@@ -31,19 +43,27 @@ public sealed class SettingPanel : BasePanel
         MusicBtn = PanelBinding.Get<Button>(this, "Root/MusicBtn");
         VibrationtBtn = PanelBinding.Get<Button>(this, "Root/VibrationtBtn");
         LVTxt = PanelBinding.Get<Text>(this, "Root/LV");
+        m_OnClose = CloseBtnCB;
+        m_OnPrivacy = PrivacyBtnCB;
+        m_OnTerms = TermsBtnCB;
+        m_OnRestore = RestoreBtnCB;
+        m_OnDebug = DebugCB;
+        m_OnMusic = MusicBtnCB;
+        m_OnVibration = VibrationtBtnCB;
+        m_Version = "V " + Application.Version;
     }
 
     public override void Init()
     {
         base.Init();
-        CloseBtn.OnClick.AddListener(CloseBtnCB);
-        PrivacyBtn.OnClick.AddListener(PrivacyBtnCB);
-        TermsBtn.OnClick.AddListener(TermsBtnCB);
-        RestoreBtn.OnClick.AddListener(RestoreBtnCB);
-        Debug.OnClick.AddListener(DebugCB);
-        MusicBtn.OnClick.AddListener(MusicBtnCB);
-        VibrationtBtn.OnClick.AddListener(VibrationtBtnCB);
-        LVTxt.Content = "V " + Application.Version;
+        CloseBtn.OnClick.AddListener(m_OnClose);
+        PrivacyBtn.OnClick.AddListener(m_OnPrivacy);
+        TermsBtn.OnClick.AddListener(m_OnTerms);
+        RestoreBtn.OnClick.AddListener(m_OnRestore);
+        Debug.OnClick.AddListener(m_OnDebug);
+        MusicBtn.OnClick.AddListener(m_OnMusic);
+        VibrationtBtn.OnClick.AddListener(m_OnVibration);
+        LVTxt.Content = m_Version;
         SetButtonOnOff(DataContral.playerData.HasMusic, MusicBtn.Transform, 0f);
         SetButtonOnOff(DataContral.playerData.HasVibrations, VibrationtBtn.Transform, 0f);
         RestoreBtn.GameObject.SetActive(false);
@@ -73,10 +93,16 @@ public sealed class SettingPanel : BasePanel
             on.Color = on.Color.WithAlpha(onAlpha);
             return;
         }
-        Tweens.Color(() => track.Color, c => track.Color = c, trackColor, _time).SetTarget(track).SetUpdate(true);
-        knob.LocalMoveX(knobX, _time).SetUpdate(true);
-        Tweens.Fade(() => off.Color, c => off.Color = c, offAlpha, _time).SetTarget(off).SetUpdate(true);
-        Tweens.Fade(() => on.Color, c => on.Color = c, onAlpha, _time).SetTarget(on).SetUpdate(true);
+        Slide(track, knob, off, on, trackColor, knobX, offAlpha, onAlpha, _time);
+    }
+
+    // Apart from the switch's setting at once, whose every open would otherwise make the closures the slide needs.
+    private static void Slide(Image track, Transform knob, Image off, Image on, Color trackColor, float knobX, float offAlpha, float onAlpha, float time)
+    {
+        Tweens.Color(() => track.Color, c => track.Color = c, trackColor, time).SetTarget(track).SetUpdate(true);
+        knob.LocalMoveX(knobX, time).SetUpdate(true);
+        Tweens.Fade(() => off.Color, c => off.Color = c, offAlpha, time).SetTarget(off).SetUpdate(true);
+        Tweens.Fade(() => on.Color, c => on.Color = c, onAlpha, time).SetTarget(on).SetUpdate(true);
     }
 
     public void MusicBtnCB()
@@ -117,16 +143,18 @@ public sealed class SettingPanel : BasePanel
 
     public override void Close()
     {
-        CloseBtn.OnClick.RemoveListener(CloseBtnCB);
-        PrivacyBtn.OnClick.RemoveListener(PrivacyBtnCB);
-        TermsBtn.OnClick.RemoveListener(TermsBtnCB);
-        RestoreBtn.OnClick.RemoveListener(RestoreBtnCB);
-        Debug.OnClick.RemoveListener(DebugCB);
-        MusicBtn.OnClick.RemoveListener(MusicBtnCB);
-        VibrationtBtn.OnClick.RemoveListener(VibrationtBtnCB);
+        CloseBtn.OnClick.RemoveListener(m_OnClose);
+        PrivacyBtn.OnClick.RemoveListener(m_OnPrivacy);
+        TermsBtn.OnClick.RemoveListener(m_OnTerms);
+        RestoreBtn.OnClick.RemoveListener(m_OnRestore);
+        Debug.OnClick.RemoveListener(m_OnDebug);
+        MusicBtn.OnClick.RemoveListener(m_OnMusic);
+        VibrationtBtn.OnClick.RemoveListener(m_OnVibration);
         KillSwitch(MusicBtn.Transform);
         KillSwitch(VibrationtBtn.Transform);
     }
+
+    protected internal override void ResetForReopen() => time = 0;
 
     private static void KillSwitch(Transform btn)
     {

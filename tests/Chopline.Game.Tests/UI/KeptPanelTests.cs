@@ -139,4 +139,34 @@ public sealed class KeptPanelTests
         Assert.Equal("23", scene.Root.Get<WinPanel>()!.MultipleNum.Content);
         Assert.Equal("12.35K", main.MoneyTxt.Content);
     }
+
+    [Theory]
+    [InlineData("Setting")]
+    [InlineData("Pause")]
+    public void PanelOpenedOverALevel_OpensAgainAsTheSameObject_AndBuildsNothing(string name)
+    {
+        var scene = new PanelFlowScene();
+        scene.Root.Add<MainPanel>();
+        scene.Seconds(0.2f);
+        (BasePanel Panel, Button Close) Open() => name switch
+        {
+            "Setting" => scene.Root.Add<SettingPanel>() is var setting ? (setting, setting.CloseBtn) : default,
+            _ => scene.Root.Add<PausePanel>() is var pause ? (pause, pause.ResumeBtn) : default,
+        };
+        var (first, firstClose) = Open();
+        scene.Frames(2);
+        scene.Tap(firstClose);
+        Assert.False(first.IsOpen);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var (again, close) = Open();
+        scene.Frames(2);
+        scene.Tap(close);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(first, again);
+        Assert.False(again.IsOpen);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0, allocated);
+    }
 }
