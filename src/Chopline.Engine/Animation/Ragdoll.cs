@@ -9,8 +9,12 @@ namespace Chopline.Engine;
 /// </summary>
 public sealed class Ragdoll : Behaviour
 {
+    /// <summary>Room kept beyond the body's own parts for things stuck in it by the time it dies.</summary>
+    public const int SpareLimbs = 8;
+
     private readonly List<Transform> m_Limbs = new();
     private readonly List<Animator> m_Stopped = new();
+    private readonly List<Animator> m_Found = new();
     private Vector3[] m_LimbPositions = [];
     private Quaternion[] m_LimbRotations = [];
     private Quaternion[] m_LimbSag = [];
@@ -36,6 +40,21 @@ public sealed class Ragdoll : Behaviour
 
     /// <summary>0 at death, 1 when the body has settled.</summary>
     public float FallProgress => IsDead ? Math.Clamp(m_Elapsed / Math.Max(1e-3f, FallDuration), 0f, 1f) : 0f;
+
+    // The pose arrays are sized while the body is built, so a death allocates nothing.
+    protected internal override void Awake()
+    {
+        m_Limbs.Clear();
+        Collect(Transform);
+        Reserve(m_Limbs.Count + SpareLimbs);
+        m_Limbs.Clear();
+        m_Found.Clear();
+        FindAnimators(GameObject);
+        var animators = Math.Max(4, m_Found.Count + 1);
+        m_Found.Clear();
+        m_Found.Capacity = animators;
+        m_Stopped.Capacity = animators;
+    }
 
     public void SetState(RagdollState state)
     {
@@ -65,12 +84,7 @@ public sealed class Ragdoll : Behaviour
         m_Limbs.Clear();
         Collect(Transform);
         var n = m_Limbs.Count;
-        if (m_LimbPositions.Length < n)
-        {
-            m_LimbPositions = new Vector3[n];
-            m_LimbRotations = new Quaternion[n];
-            m_LimbSag = new Quaternion[n];
-        }
+        if (m_LimbPositions.Length < n) Reserve(n);
         for (var i = 0; i < n; i++)
         {
             m_LimbPositions[i] = m_Limbs[i].LocalPosition;
@@ -118,6 +132,14 @@ public sealed class Ragdoll : Behaviour
         }
     }
 
+    private void Reserve(int count)
+    {
+        m_LimbPositions = new Vector3[count];
+        m_LimbRotations = new Quaternion[count];
+        m_LimbSag = new Quaternion[count];
+        if (m_Limbs.Capacity < count) m_Limbs.Capacity = count;
+    }
+
     private void StopAnimators()
     {
         m_Stopped.Clear();
@@ -127,12 +149,24 @@ public sealed class Ragdoll : Behaviour
             own.Enabled = false;
             m_Stopped.Add(own);
         }
-        foreach (var a in GetComponentsInChildren<Animator>())
+        m_Found.Clear();
+        FindAnimators(GameObject);
+        foreach (var a in m_Found)
         {
             if (!a.Enabled) continue;
             a.Enabled = false;
             m_Stopped.Add(a);
         }
+        m_Found.Clear();
+    }
+
+    // Depth first, in sibling order, active objects only: as a search of the children would list them.
+    private void FindAnimators(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return;
+        go.GetComponents(m_Found);
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++) FindAnimators(t.GetChild(i).GameObject);
     }
 
     private void Collect(Transform t)

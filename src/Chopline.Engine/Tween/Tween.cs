@@ -143,6 +143,15 @@ public abstract class Tween
         Restart(duration);
     }
 
+    /// <summary>As <see cref="Restart()"/>, towards a new end rotation over a new duration; for tweens of a rotation.</summary>
+    public void Restart(Quaternion end, float duration)
+    {
+        if (this is not ValueTween<Quaternion> turn) throw new InvalidOperationException("only a tween of a rotation takes a new end rotation");
+        if (Parent != null) throw new InvalidOperationException("a tween inside a sequence plays with its sequence");
+        turn.SetEnd(end);
+        Restart(duration);
+    }
+
     /// <summary>As <see cref="Restart()"/>, along new waypoints over a new duration; for path tweens.</summary>
     public void Restart(ReadOnlySpan<Vector3> waypoints, float duration)
     {

@@ -12,12 +12,36 @@ public class BasePerson : Behaviour
     public const string HeadPath = "Human/head_01";
     public static readonly Color DeadColor = new(0.2075472f, 0.2075472f, 0.2075472f, 1f);
 
+    private static readonly string[] s_TintedPaths = [BodyPath, HeadPath];
+
     public bool isDead;
     public Transform HeadPos = null!;
+
+    // Made while the line is built and played once, at the death: a kill allocates nothing.
+    private readonly List<Tween> m_Tints = new(2);
+    private Tween? m_KnockBack;
+    private Ragdoll? m_Ragdoll;
+    private Transform m_Head = null!;
+    private BaseWorld? m_World;
+    private Action m_Hide = null!;
 
     protected override void Awake()
     {
         HeadPos ??= Transform.Find("HeadPos") ?? Transform;
+        m_Head = Transform.Find(HeadPath) ?? HeadPos;
+        m_Ragdoll = GetComponentInChildren<Ragdoll>(includeInactive: true);
+        m_Hide = Hide;
+        foreach (var path in s_TintedPaths)
+        {
+            var renderer = Transform.Find(path)?.GetComponent<MeshRenderer>();
+            if (renderer == null) continue;
+            var material = renderer.Material;
+            var tint = Tweens.To(() => material.Color, c => material.Color = c, DeadColor, 0.15f).SetTarget(renderer);
+            tint.Kill();
+            m_Tints.Add(tint);
+        }
+        m_KnockBack = Transform.Move(Transform.Position, 0.5f);
+        m_KnockBack.Kill();
     }
 
     /// <summary>Kills the person whatever the value, even one already dead; kept for callers that think in health.</summary>
@@ -30,19 +54,17 @@ public class BasePerson : Behaviour
     public void Death()
     {
         isDead = true;
-        StartCoroutine(IDeath());
-        foreach (var path in new[] { BodyPath, HeadPath })
-        {
-            var renderer = Transform.Find(path)?.GetComponent<MeshRenderer>();
-            if (renderer == null) continue;
-            var material = renderer.Material;
-            Tweens.To(() => material.Color, c => material.Color = c, DeadColor, 0.15f).SetTarget(renderer);
-        }
-        GetComponentInChildren<Ragdoll>(includeInactive: true)?.SetDead();
-        Transform.Move(Transform.Position + new Vector3(0f, 1f, 1f), 0.5f);
+        var schedule = World()?.Schedule;
+        if (schedule != null) schedule.After(HideDelay, m_Hide);
+        else StartCoroutine(IDeath());
+        foreach (var tint in m_Tints) tint.Restart();
+        m_Ragdoll?.SetDead();
+        var knockedTo = Transform.Position + new Vector3(0f, 1f, 1f);
+        if (m_KnockBack != null) m_KnockBack.Restart(knockedTo, 0.5f);
+        else m_KnockBack = Transform.Move(knockedTo, 0.5f);
         Transform.Parent?.GetComponentInParent<EnemyController>()?.EnemyDeath(this);
 
-        var head = Transform.Find(HeadPath) ?? HeadPos;
+        var head = m_Head;
         var blood = VFX.GetResources("Blood");
         if (blood != null) blood.Position = head.Position;
         // The pooled blood is sized for the runner's view; the battle is watched from across its range.
@@ -51,11 +73,22 @@ public class BasePerson : Behaviour
         Pay();
     }
 
+    /// <summary>Seconds from the death to the body being put away.</summary>
+    public const float HideDelay = 5f;
+
     private IEnumerator IDeath()
     {
-        yield return Wait.Seconds(5f);
-        GameObject.SetActive(false);
+        yield return Wait.Seconds(HideDelay);
+        Hide();
     }
+
+    // The routine this stands in for ended with the body: one put away already stays so.
+    private void Hide()
+    {
+        if (!IsDestroyed && GameObject.ActiveInHierarchy) GameObject.SetActive(false);
+    }
+
+    private BaseWorld? World() => m_World != null && !m_World.IsDestroyed ? m_World : m_World = GetComponentInParent<BaseWorld>();
 
     private void Pay()
     {
@@ -67,7 +100,7 @@ public class BasePerson : Behaviour
             if (tip != null)
             {
                 var text = tip.Find("Tip/Text")?.GetComponent<Text>();
-                if (text != null) text.Content = "+" + reward.ToString(CultureInfo.InvariantCulture);
+                if (text != null) text.Content = RewardText(reward);
                 tip.LocalScale = Vector3.One;
                 RaiseTip(root, tip);
                 var camera = BaseWorld.Inst?.cam.Cam;
@@ -76,6 +109,20 @@ public class BasePerson : Behaviour
         }
         root?.Get<MainPanel>()?.SetMoney(reward);
         BaseWorld.Inst?.CountKill(reward);
+    }
+
+    private static float s_LastReward = float.NaN;
+    private static string s_LastRewardText = "";
+
+    /// <summary>"+" and the reward; one kill pays as the last did, so the text is kept rather than built per kill.</summary>
+    public static string RewardText(float reward)
+    {
+        if (!reward.Equals(s_LastReward))
+        {
+            s_LastReward = reward;
+            s_LastRewardText = "+" + reward.ToString(CultureInfo.InvariantCulture);
+        }
+        return s_LastRewardText;
     }
 
     /// <summary>

@@ -42,6 +42,17 @@ public class BaseWorld : Behaviour
     private bool m_Ending;
     private EnemyController? m_Enemies;
     private BattleResult? m_Result;
+    private bool m_ResultShown;
+    private Tween? m_TargetMove;
+
+    // The steps of the fly-over and of the end, kept as delegates for the schedule and the camera.
+    private Action m_StartFlyOver = null!;
+    private Action m_FlyToEnemies = null!;
+    private Action m_FlyBackToArchers = null!;
+    private Action m_HandOverShot = null!;
+    private Action m_ShowEnd = null!;
+    private Action m_FlyBack = null!;
+    private Action m_BackOnTrack = null!;
     private int m_Kills;
     private float m_Paid;
 
@@ -70,6 +81,13 @@ public class BaseWorld : Behaviour
         m_Enemies = GetComponentInChildren<EnemyController>(includeInactive: true);
         Schedule = GetComponent<BattleSchedule>() ?? GameObject.AddComponent<BattleSchedule>();
         canTap = false;
+        m_StartFlyOver = () => Schedule.After(0.5f, m_FlyToEnemies);
+        m_FlyToEnemies = FlyToEnemies;
+        m_FlyBackToArchers = FlyBackToArchers;
+        m_HandOverShot = HandOverShot;
+        m_ShowEnd = ShowEnd;
+        m_FlyBack = FlyBack;
+        m_BackOnTrack = BackOnTrack;
         BattleLayers.Apply();
         if (GameLaunch.Autoplay && GetComponent<BattleAutoAim>() == null) GameObject.AddComponent<BattleAutoAim>();
     }
@@ -78,6 +96,9 @@ public class BaseWorld : Behaviour
     {
         UIRoot.Inst?.Init();
         Prediction.Init();
+        BuildResult();
+        m_TargetMove = CamTarget.MoveZ(CamTarget.Position.Z, 1f);
+        m_TargetMove.Kill();
         // A block that moves on fights twice, and a lost arrow of the first battle may still be falling at the second.
         var moves = cutBlock.NextPoint != null && cutBlock.NextPoint.LocalPosition != Vector3.Zero;
         soldierController.FillQuiver(moves ? 2 : 1);
@@ -86,6 +107,8 @@ public class BaseWorld : Behaviour
     protected override void OnDestroy()
     {
         if (Inst == this) Inst = null;
+        if (m_Result != null && !m_Result.IsDestroyed) Destroy(m_Result.GameObject);
+        m_Result = null;
     }
 
     public void GameStart()
@@ -96,7 +119,7 @@ public class BaseWorld : Behaviour
         cam.targetToFollow = CamTarget;
         cam.Cam.Enabled = true;
         soldierController.SelectIndex(cutBlock.Rank);
-        cam.StartGame(() => StartCoroutine(IFlyOver()));
+        cam.StartGame(m_StartFlyOver);
         SetDisplays(false);
         IsFirstDead = true;
         IsFirstPlane = true;
@@ -110,23 +133,36 @@ public class BaseWorld : Behaviour
     {
         m_Kills++;
         m_Paid += reward;
-        if (m_Result != null && !m_Result.IsDestroyed) m_Result.Show(m_Kills, EnemyCount, m_Paid);
+        if (m_ResultShown && m_Result != null && !m_Result.IsDestroyed) m_Result.Show(m_Kills, EnemyCount, m_Paid);
     }
 
     private int EnemyCount => m_Enemies?.EnemyNum ?? 0;
 
-    private IEnumerator IFlyOver()
+    private void FlyToEnemies()
     {
-        yield return Wait.Seconds(0.5f);
-        CamTarget.MoveZ(EnemyArea.Position.Z, 1f);
+        MoveTarget(EnemyArea.Position.Z, 1f);
         cam.SwitchCamMode(ShootCameraState.Behind, 1f);
-        yield return Wait.Seconds(1.5f);
-        CamTarget.MoveZ(SoldierArea.GetChild(0).Position.Z, 0.8f);
+        Schedule.After(1.5f, m_FlyBackToArchers);
+    }
+
+    private void FlyBackToArchers()
+    {
+        MoveTarget(SoldierArea.GetChild(0).Position.Z, 0.8f);
         cam.SwitchCamMode(ShootCameraState.Side, 1f);
-        yield return Wait.Seconds(1f);
+        Schedule.After(1f, m_HandOverShot);
+    }
+
+    private void HandOverShot()
+    {
         canTap = true;
         var hint = UIRoot.Inst?.Get<MainPanel>()?.ShootTutorial;
         hint?.GameObject.SetActive(true);
+    }
+
+    private void MoveTarget(float z, float time)
+    {
+        if (m_TargetMove != null) m_TargetMove.Restart(z, time);
+        else m_TargetMove = CamTarget.MoveZ(z, time);
     }
 
     public void GameOver()
@@ -134,24 +170,34 @@ public class BaseWorld : Behaviour
         if (!InBattle || m_Ending) return;
         m_Ending = true;
         cam.FinishFollow();
-        StartCoroutine(IEnd());
+        IEnd();
         SetDisplays(true);
     }
 
-    private IEnumerator IEnd()
+    private void IEnd()
     {
         Prediction.ResetPos();
-        yield return Wait.Seconds(ResultDelay);
+        Schedule.After(ResultDelay, m_ShowEnd);
+    }
+
+    private void ShowEnd()
+    {
         ShowResult();
         m_Enemies?.ClearLane(MapRules.TrackHalfWidth);
-        yield return Wait.Seconds(3f - ResultDelay);
+        Schedule.After(3f - ResultDelay, m_FlyBack);
+    }
+
+    private void FlyBack()
+    {
         HideResult();
-        cam.EndGame(() =>
-        {
-            InBattle = false;
-            var player = GameContral.Inst?.player ?? RunPlayer.Inst;
-            player?.SetCut(cutBlock);
-        });
+        cam.EndGame(m_BackOnTrack);
+    }
+
+    private void BackOnTrack()
+    {
+        InBattle = false;
+        var player = GameContral.Inst?.player ?? RunPlayer.Inst;
+        player?.SetCut(cutBlock);
     }
 
     /// <summary>Every kill is heard, so each hit of a volley tells; the first of the battle clears the flag.</summary>
@@ -185,7 +231,8 @@ public class BaseWorld : Behaviour
         yield break;
     }
 
-    private void ShowResult()
+    /// <summary>The result card, built with the block on the UI root and kept hidden until a battle ends.</summary>
+    private void BuildResult()
     {
         var root = UIRoot.Inst;
         var template = Resources.Load(BattleEffectTemplates.ResultPath);
@@ -194,13 +241,24 @@ public class BaseWorld : Behaviour
         // Its own canvas, sorted above the open panels, as every panel has.
         root.AddCanvas(card, ResultSortingOrder);
         m_Result = card.GetComponent<BattleResult>();
-        m_Result?.Show(m_Kills, EnemyCount, m_Paid);
+        card.SetActive(false);
+    }
+
+    private void ShowResult()
+    {
+        if (m_Result == null || m_Result.IsDestroyed) BuildResult();
+        if (m_Result == null) return;
+        // Shown last among the root's children, as a card made at this moment would be.
+        m_Result.Transform.SetAsLastSibling();
+        m_Result.GameObject.SetActive(true);
+        m_ResultShown = true;
+        m_Result.Show(m_Kills, EnemyCount, m_Paid);
     }
 
     private void HideResult()
     {
-        if (m_Result != null && !m_Result.IsDestroyed) Destroy(m_Result.GameObject);
-        m_Result = null;
+        m_ResultShown = false;
+        if (m_Result != null && !m_Result.IsDestroyed) m_Result.GameObject.SetActive(false);
     }
 
     protected override void OnDisable() => HideResult();

@@ -17,12 +17,13 @@ public sealed class BattleSchedule : Behaviour
         public Action Action;
     }
 
-    private Entry[] m_Entries = new Entry[32];
+    // Room for two battles' worth: every arrow of a volley waits out its lifetime here.
+    private Entry[] m_Entries = new Entry[128];
     private int m_Count;
+    private bool m_Started;
+    private bool m_Ticking;
 
     public int Pending => m_Count;
-
-    private bool m_Ticking;
 
     protected override void Start() => Tick();
 
@@ -33,8 +34,6 @@ public sealed class BattleSchedule : Behaviour
     }
 
     protected override void OnDisable() => m_Ticking = false;
-
-    private bool m_Started;
 
     private void Tick()
     {

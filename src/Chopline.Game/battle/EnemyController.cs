@@ -18,6 +18,12 @@ public class EnemyController : Behaviour
     private readonly List<BasePerson> m_All = new();
     private readonly List<Vector3> m_Homes = new();
 
+    // Per person, made with the line and played again at each battle: the sink of the dead, the step
+    // aside and the walk back of the living.
+    private readonly List<Tween> m_Sinks = new();
+    private readonly List<Tween> m_Asides = new();
+    private readonly List<Tween> m_Returns = new();
+
     protected override void Awake()
     {
         Enemies = GetComponentsInChildren<BasePerson>(includeInactive: true);
@@ -25,8 +31,19 @@ public class EnemyController : Behaviour
         foreach (var person in Enemies)
         {
             m_All.Add(person);
-            m_Homes.Add(person.Transform.LocalPosition);
+            var t = person.Transform;
+            m_Homes.Add(t.LocalPosition);
+            var body = person.GameObject;
+            m_Sinks.Add(Stopped(t.LocalMoveY(t.LocalPosition.Y, SinkTime).OnComplete(() => body.SetActive(false))));
+            m_Asides.Add(Stopped(t.LocalMoveX(t.LocalPosition.X, StepTime)));
+            m_Returns.Add(Stopped(t.LocalMove(t.LocalPosition, StepTime)));
         }
+    }
+
+    private static Tween Stopped(Tween tween)
+    {
+        tween.Kill();
+        return tween;
     }
 
     public void EnemyDeath(BasePerson person) => Enemies.Remove(person);
@@ -36,9 +53,17 @@ public class EnemyController : Behaviour
     /// <summary>The head point of a living person at random; the root's own position when none lives.</summary>
     public Vector3 GetAPersonPos()
     {
-        var living = Enemies.FindAll(p => !p.isDead);
-        if (living.Count == 0) return Transform.Position;
-        return living[Rng.Range(0, living.Count)].HeadPos.Position;
+        var living = 0;
+        foreach (var p in Enemies)
+            if (!p.isDead) living++;
+        if (living == 0) return Transform.Position;
+        var pick = Rng.Range(0, living);
+        foreach (var p in Enemies)
+        {
+            if (p.isDead) continue;
+            if (pick-- == 0) return p.HeadPos.Position;
+        }
+        return Transform.Position;
     }
 
     /// <summary>
@@ -55,14 +80,13 @@ public class EnemyController : Behaviour
             var t = person.Transform;
             if (person.isDead)
             {
-                var body = person.GameObject;
-                t.LocalMoveY(t.LocalPosition.Y - SinkDepth, SinkTime).OnComplete(() => body.SetActive(false));
+                m_Sinks[i].Restart(t.LocalPosition.Y - SinkDepth, SinkTime);
                 continue;
             }
             var home = m_Homes[i].X;
             var side = home > 0f || (home == 0f && (i & 1) == 1) ? 1f : -1f;
             var aside = centre + side * (laneHalfWidth + AsideMargin + 0.8f * MathF.Abs(home));
-            t.LocalMoveX(t.LocalPosition.X + aside - t.Position.X, StepTime);
+            m_Asides[i].Restart(t.LocalPosition.X + aside - t.Position.X, StepTime);
         }
     }
 
@@ -73,7 +97,7 @@ public class EnemyController : Behaviour
         {
             var person = m_All[i];
             if (person.IsDestroyed || person.isDead) continue;
-            person.Transform.LocalMove(m_Homes[i], time);
+            m_Returns[i].Restart(m_Homes[i], time);
         }
     }
 }

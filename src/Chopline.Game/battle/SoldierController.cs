@@ -114,12 +114,24 @@ public class SoldierController : Behaviour
         Quiver.Fill(Arrows, counts);
     }
 
+    protected override void Start()
+    {
+        // The draw's view tween is made with the block, so the first draw of a level makes none.
+        var cam = GetComponentInParent<BaseWorld>()?.cam;
+        if (m_AimFov == null && cam != null)
+        {
+            m_AimFov = cam.FieldOfViewTo(cam.Cam.FieldOfView, 0.25f);
+            m_AimFov.Kill();
+        }
+    }
+
     public void SelectIndex(int index)
     {
         index = Math.Clamp(index, 0, Math.Max(0, Math.Min(3, Archs.Count - 1)));
         CurrentIndex = index;
         if (Archs.Count > 0) CurrentArch = Archs[index];
-        ToolManager.SetAllChildActiveState(m_Tool, false, [index]);
+        m_ShownTool[0] = index;
+        ToolManager.SetAllChildActiveState(m_Tool, false, m_ShownTool);
         IsFinishShoot = false;
     }
 
@@ -167,6 +179,7 @@ public class SoldierController : Behaviour
     }
 
     private static readonly int[] s_NoTool = [-1];
+    private readonly int[] m_ShownTool = new int[1];
 
     private void ResetBodyLater(BaseArch arch)
     {
@@ -210,13 +223,11 @@ public class SoldierController : Behaviour
         return arrow;
     }
 
-    private int m_EnemyMask;
-
-    // Looked up once: the lookup takes its names as a new array each time.
-    private int EnemyMask()
+    // The mask of the one layer, without the name array a mask lookup takes.
+    private static int EnemyMask()
     {
-        if (m_EnemyMask == 0) m_EnemyMask = LayerMask.GetMask("Enemy");
-        return m_EnemyMask;
+        var layer = BattleLayers.Enemy;
+        return layer >= 0 ? 1 << layer : 0;
     }
 
     /// <summary>As <see cref="ToolManager.GetIndexByWeight"/> draws and picks, without its log line.</summary>

@@ -43,11 +43,32 @@ public sealed class CameraController : Behaviour
     private Vector3 m_FromPosition;
     private Vector3 m_FromLookPoint;
 
+    // The rig's flights and blend, made with it and played again each battle, with the callbacks kept.
+    private Tween m_Move = null!;
+    private Tween m_Turn = null!;
+    private Tween m_Fov = null!;
+    private Tween m_Blend = null!;
+    private Action? m_FlightDone;
+    private Action m_FlownIn = null!;
+    private Action m_FlownBack = null!;
+
     protected override void Awake()
     {
         Cam = GetComponentInChildren<Camera>(includeInactive: true)
               ?? throw new InvalidOperationException($"battle camera rig \"{Transform.GetPath()}\" has no camera");
         m_Transform = Transform;
+        m_FlownIn = FlownIn;
+        m_FlownBack = FlownBack;
+        m_Move = Stopped(m_Transform.Move(m_Transform.Position, FlightTime));
+        m_Turn = Stopped(m_Transform.Rotate(m_Transform.Rotation, FlightTime));
+        m_Fov = Stopped(FieldOfViewTo(Cam.FieldOfView, FlightTime));
+        m_Blend = Stopped(Tweens.To(() => Scale, s => Scale = s, 1f, 1f).SetTarget(this));
+    }
+
+    private static Tween Stopped(Tween tween)
+    {
+        tween.Kill();
+        return tween;
     }
 
     // The map builder may place the block after building it, so the resting pose is read before the first frame.
@@ -75,13 +96,37 @@ public sealed class CameraController : Behaviour
             m_Transform.SetPositionAndRotation(main.Transform.Position, main.Transform.Rotation);
             Cam.FieldOfView = main.FieldOfView;
         }
-        m_Transform.Move(InitPos, FlightTime);
-        m_Transform.Rotate(InitRotation, FlightTime);
-        FieldOfViewTo(RestingFieldOfView, FlightTime).OnComplete(() =>
-        {
-            cb?.Invoke();
-            IsPause = false;
-        });
+        m_Move.Restart(InitPos, FlightTime);
+        m_Turn.Restart(InitRotation, FlightTime);
+        Fly(RestingFieldOfView, cb, m_FlownIn);
+    }
+
+    private void Fly(float fov, Action? cb, Action done)
+    {
+        m_FlightDone = cb;
+        m_Fov.Kill();
+        m_Fov.OnComplete(done);
+        m_Fov.Restart(fov, FlightTime);
+    }
+
+    private void FlownIn()
+    {
+        var cb = m_FlightDone;
+        m_FlightDone = null;
+        cb?.Invoke();
+        IsPause = false;
+    }
+
+    private void FlownBack()
+    {
+        var cb = m_FlightDone;
+        m_FlightDone = null;
+        cb?.Invoke();
+        Cam.Enabled = false;
+        m_Transform.SetPositionAndRotation(InitPos, InitRotation);
+        Cam.FieldOfView = InitFieldOfView;
+        SwitchCamMode(ShootCameraState.Side, 0.5f);
+        IsPause = false;
     }
 
     public void EndGame(Action? cb)
@@ -91,17 +136,9 @@ public sealed class CameraController : Behaviour
         var pos = main?.Transform.Position ?? InitPos;
         var rot = main?.Transform.Rotation ?? InitRotation;
         var fov = main?.FieldOfView ?? InitFieldOfView;
-        m_Transform.Move(pos, FlightTime);
-        m_Transform.Rotate(rot, FlightTime);
-        FieldOfViewTo(fov, FlightTime).OnComplete(() =>
-        {
-            cb?.Invoke();
-            Cam.Enabled = false;
-            m_Transform.SetPositionAndRotation(InitPos, InitRotation);
-            Cam.FieldOfView = InitFieldOfView;
-            SwitchCamMode(ShootCameraState.Side, 0.5f);
-            IsPause = false;
-        });
+        m_Move.Restart(pos, FlightTime);
+        m_Turn.Restart(rot, FlightTime);
+        Fly(fov, cb, m_FlownBack);
     }
 
     public void FinishFollow()
@@ -116,10 +153,10 @@ public sealed class CameraController : Behaviour
         // The chase left the rig looking along the arrow's flight; it turns down onto the line as it glides,
         // so what the shot did there, and the result over it, is what is seen.
         var look = line + Vector3.UnitY - (to + GetOffset(m_CameraAnglePreset));
-        if (look.LengthSquared() > 1e-6f) m_Transform.Rotate(Mathq.LookRotation(look, Vector3.UnitY), FlightTime);
+        if (look.LengthSquared() > 1e-6f) m_Turn.Restart(Mathq.LookRotation(look, Vector3.UnitY), FlightTime);
     }
 
-    public void MoveTo(Vector3 pos) => m_Transform.Move(pos + GetOffset(m_CameraAnglePreset), FlightTime);
+    public void MoveTo(Vector3 pos) => m_Move.Restart(pos + GetOffset(m_CameraAnglePreset), FlightTime);
 
     /// <summary>
     /// Follows a new target with a blend into newMode that starts from where the rig stands and looks now,
@@ -146,7 +183,7 @@ public sealed class CameraController : Behaviour
         OldCameraAnglePreset = m_CameraAnglePreset;
         m_CameraAnglePreset = newMode;
         Scale = 0f;
-        Tweens.To(() => Scale, s => Scale = s, 1f, time).SetTarget(this);
+        m_Blend.Restart(1f, time);
         _TestOffset = m_PosOffsets[(int)newMode];
         _TestLookAtOffset = m_AngleOffsets[(int)newMode];
     }

@@ -32,4 +32,37 @@ public sealed class RagdollTests
         Assert.Equal(new Vector3(0f, 1.6f, 0f), head.Transform.Position);
         Assert.Equal(Quaternion.Identity, arm.Transform.LocalRotation);
     }
+
+    private static (Ragdoll Ragdoll, Animator Hand, Transform Shaft) Body(string name)
+    {
+        var body = new GameObject(name);
+        var torso = new GameObject("Torso", body.Transform);
+        for (var i = 0; i < 6; i++) new GameObject("Limb" + i, torso.Transform);
+        var hand = new GameObject("Hand", torso.Transform).AddComponent(new Animator());
+        var ragdoll = body.AddComponent<Ragdoll>();
+        // Stuck in it after it was built, before it dies: it bends with the body.
+        var stuck = new GameObject("Stuck", torso.Transform);
+        return (ragdoll, hand, new GameObject("Shaft", stuck.Transform).Transform);
+    }
+
+    [Fact]
+    public void Death_OfABodyBuiltWhole_AllocatesNothing_AndBendsWhatWasStuckInItToo()
+    {
+        var game = new TestGame(0.1f);
+        var first = Body("First");
+        var (ragdoll, hand, shaft) = Body("Second");
+        game.Frames(1);
+        // The first death in a process runs code for the first time; a later level's dies as this second one.
+        first.Ragdoll.SetDead();
+        game.Frames(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ragdoll.SetDead();
+        game.Frames(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.False(hand.Enabled);
+        Assert.True(Mathq.Angle(Quaternion.Identity, shaft.LocalRotation) > 30f);
+    }
 }

@@ -5,7 +5,7 @@ namespace Chopline.Engine.Tests.Tweening;
 /// <summary>A tween played again with new ends moves as a new tween made at that moment would.</summary>
 public sealed class RestartTests
 {
-    public static TheoryData<string> Kinds => new() { "path", "turn", "move" };
+    public static TheoryData<string> Kinds => new() { "path", "turn", "move", "rotation" };
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -45,6 +45,7 @@ public sealed class RestartTests
 
         Assert.Throws<InvalidOperationException>(() => number.Restart(Vector3.One, 0.2f));
         Assert.Throws<InvalidOperationException>(() => move.Restart([Vector3.One], 0.2f));
+        Assert.Throws<InvalidOperationException>(() => move.Restart(Quaternion.Identity, 0.2f));
         Assert.Throws<ArgumentException>(() => t.Path([Vector3.One], 0.2f).Restart([], 0.2f));
     }
 
@@ -122,6 +123,11 @@ public sealed class RestartTests
             case "turn":
                 if (restartOf == null) return t.Rotate(end, duration);
                 restartOf.Restart(end, duration);
+                return restartOf;
+            case "rotation":
+                var to = Mathq.Euler(end);
+                if (restartOf == null) return t.Rotate(to, duration);
+                restartOf.Restart(to, duration);
                 return restartOf;
             default:
                 if (restartOf == null) return t.Move(end * 0.1f, duration);

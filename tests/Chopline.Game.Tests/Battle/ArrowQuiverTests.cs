@@ -78,4 +78,31 @@ public sealed class ArrowQuiverTests
         Assert.Equal(Quaternion.Identity, shaft.LocalRotation);
         Assert.True(Quaternion.Dot(Mathq.Euler(90f, 0f, 0f), head.LocalRotation) > 0.99999f, $"the head is turned {head.LocalEulerAngles}");
     }
+
+    [Fact]
+    public void SecondBattle_FliesInAndEndsAndFliesBack_AllocatingNothing()
+    {
+        // Shots into the ground just ahead: nothing is killed, so no money is paid or shown.
+        var scene = new BattleScene(enemyNum: 6, seed: 5);
+        BattleTrial.Play(scene, 0, _ => (0.3f, 5f));
+        scene.Seconds(MainLauncherController.StuckTime + 1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.StartAndWaitForAim();
+        var flyIn = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        scene.DrawBow(0.3f, 5f);
+        scene.Release();
+        for (var i = 0; i < 300 && scene.World.Kills == 0 && !scene.Arrows().All(a => a.stopUpdate); i++) scene.Frames(1);
+        Assert.All(scene.Arrows(), a => Assert.True(a.stopUpdate, "an arrow is still flying"));
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600 && scene.World.InBattle; i++) scene.Frames(1);
+        scene.Seconds(MainLauncherController.StuckTime);
+        var end = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, scene.World.Kills);
+        Assert.False(scene.World.InBattle);
+        Assert.Empty(scene.Arrows());
+        Assert.Equal((0L, 0L), (flyIn, end));
+    }
 }
