@@ -22,6 +22,12 @@ public sealed class Transform : Component
 
     public int ChildCount => m_Children.Count;
 
+    /// <summary>Makes room for count children, so an object that takes children during play grows no list then.</summary>
+    public void EnsureChildCapacity(int count)
+    {
+        if (m_Children.Capacity < count) m_Children.Capacity = count;
+    }
+
     /// <summary>Bumped on every change of this transform or an ancestor; renderers use it to skip work.</summary>
     public int Version { get; private set; }
 

@@ -27,10 +27,8 @@ public class BaseArch : Behaviour
     {
         ResetBody = () => ChangeBody(0f, 0f, ResetDelay);
         // Made once and played again at each reset; they wait, stopped, until the first.
-        m_Turn = TurnPivot.Transform.LocalRotate(Vector3.Zero, ResetDelay);
-        m_Turn.Kill();
-        m_Pull = PowerJoint.LocalMove(MinPowerPos, ResetDelay);
-        m_Pull.Kill();
+        m_Turn = TurnPivot.Transform.LocalRotate(Vector3.Zero, ResetDelay).Parked();
+        m_Pull = PowerJoint.LocalMove(MinPowerPos, ResetDelay).Parked();
     }
 
     public void ChangeBody(float angle, float power, float time)

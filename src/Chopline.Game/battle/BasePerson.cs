@@ -10,6 +10,7 @@ public class BasePerson : Behaviour
 {
     public const string BodyPath = "Human/Body_01";
     public const string HeadPath = "Human/head_01";
+    public const string TipPath = "MeatTip";
     public static readonly Color DeadColor = new(0.2075472f, 0.2075472f, 0.2075472f, 1f);
 
     private static readonly string[] s_TintedPaths = [BodyPath, HeadPath];
@@ -36,12 +37,9 @@ public class BasePerson : Behaviour
             var renderer = Transform.Find(path)?.GetComponent<MeshRenderer>();
             if (renderer == null) continue;
             var material = renderer.Material;
-            var tint = Tweens.To(() => material.Color, c => material.Color = c, DeadColor, 0.15f).SetTarget(renderer);
-            tint.Kill();
-            m_Tints.Add(tint);
+            m_Tints.Add(Tweens.To(() => material.Color, c => material.Color = c, DeadColor, 0.15f).SetTarget(renderer).Parked());
         }
-        m_KnockBack = Transform.Move(Transform.Position, 0.5f);
-        m_KnockBack.Kill();
+        m_KnockBack = Transform.Move(Transform.Position, 0.5f).Parked();
     }
 
     /// <summary>Kills the person whatever the value, even one already dead; kept for callers that think in health.</summary>
@@ -96,7 +94,7 @@ public class BasePerson : Behaviour
         var root = UIRoot.Inst;
         if (root != null)
         {
-            var tip = VFX.GetResources("MeatTip", root.Root.Transform);
+            var tip = VFX.GetResources(TipPath, root.Root.Transform);
             if (tip != null)
             {
                 var text = tip.Find("Tip/Text")?.GetComponent<Text>();

@@ -97,8 +97,8 @@ public class BaseWorld : Behaviour
         UIRoot.Inst?.Init();
         Prediction.Init();
         BuildResult();
-        m_TargetMove = CamTarget.MoveZ(CamTarget.Position.Z, 1f);
-        m_TargetMove.Kill();
+        RaiseTips(EnemyCount);
+        m_TargetMove = CamTarget.MoveZ(CamTarget.Position.Z, 1f).Parked();
         // A block that moves on fights twice, and a lost arrow of the first battle may still be falling at the second.
         var moves = cutBlock.NextPoint != null && cutBlock.NextPoint.LocalPosition != Vector3.Zero;
         soldierController.FillQuiver(moves ? 2 : 1);
@@ -242,6 +242,25 @@ public class BaseWorld : Behaviour
         root.AddCanvas(card, ResultSortingOrder);
         m_Result = card.GetComponent<BattleResult>();
         card.SetActive(false);
+    }
+
+    /// <summary>
+    /// A money tip gets its own canvas on its first use; as many as this line can show at once get theirs
+    /// now, while the level is built, and go back to the effect pool with it.
+    /// </summary>
+    private static void RaiseTips(int count)
+    {
+        var root = UIRoot.Inst;
+        if (root == null || count <= 0) return;
+        var tips = new List<Transform>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var tip = VFX.GetResources(BasePerson.TipPath, root.Root.Transform);
+            if (tip == null) break;
+            BasePerson.RaiseTip(root, tip);
+            tips.Add(tip);
+        }
+        foreach (var tip in tips) VFX.RemoveResources(tip);
     }
 
     private void ShowResult()

@@ -12,6 +12,9 @@ public class EnemyController : Behaviour
     public const float SinkDepth = 3f;
     public const float SinkTime = 1.5f;
 
+    /// <summary>Arrows each part of a figure makes room for: they stick in it as its children.</summary>
+    public const int ArrowsPerPart = 4;
+
     public List<BasePerson> Enemies = new();
     public int EnemyNum;
 
@@ -34,16 +37,12 @@ public class EnemyController : Behaviour
             var t = person.Transform;
             m_Homes.Add(t.LocalPosition);
             var body = person.GameObject;
-            m_Sinks.Add(Stopped(t.LocalMoveY(t.LocalPosition.Y, SinkTime).OnComplete(() => body.SetActive(false))));
-            m_Asides.Add(Stopped(t.LocalMoveX(t.LocalPosition.X, StepTime)));
-            m_Returns.Add(Stopped(t.LocalMove(t.LocalPosition, StepTime)));
+            m_Sinks.Add(t.LocalMoveY(t.LocalPosition.Y, SinkTime).OnComplete(() => body.SetActive(false)).Parked());
+            m_Asides.Add(t.LocalMoveX(t.LocalPosition.X, StepTime).Parked());
+            m_Returns.Add(t.LocalMove(t.LocalPosition, StepTime).Parked());
+            foreach (var part in person.GetComponentsInChildren<Collider>(includeInactive: true))
+                part.Transform.EnsureChildCapacity(part.Transform.ChildCount + ArrowsPerPart);
         }
-    }
-
-    private static Tween Stopped(Tween tween)
-    {
-        tween.Kill();
-        return tween;
     }
 
     public void EnemyDeath(BasePerson person) => Enemies.Remove(person);

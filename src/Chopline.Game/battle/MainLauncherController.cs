@@ -63,8 +63,7 @@ public class MainLauncherController : Behaviour
         if (shaft != null)
         {
             // Made once and played again at every hit; it waits, stopped, until the first.
-            m_Shake = shaft.ShakeRotation(0.5f, new Vector3(30f, 0f, 0f), 50, 90f, true).SetEase(Ease.Linear);
-            m_Shake.Kill();
+            m_Shake = shaft.ShakeRotation(0.5f, new Vector3(30f, 0f, 0f), 50, 90f, true).SetEase(Ease.Linear).Parked();
         }
         // A limp body it is stuck in bends its parts with its own; they are put back before it flies again.
         m_Parts.Add(Transform);

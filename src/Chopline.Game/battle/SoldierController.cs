@@ -120,8 +120,7 @@ public class SoldierController : Behaviour
         var cam = GetComponentInParent<BaseWorld>()?.cam;
         if (m_AimFov == null && cam != null)
         {
-            m_AimFov = cam.FieldOfViewTo(cam.Cam.FieldOfView, 0.25f);
-            m_AimFov.Kill();
+            m_AimFov = cam.FieldOfViewTo(cam.Cam.FieldOfView, 0.25f).Parked();
         }
     }
 
@@ -208,12 +207,12 @@ public class SoldierController : Behaviour
 
         var world = BaseWorld.Inst;
         Transform? enemy = null;
-        // The shot's line is logged once, with its lead arrow; the volley's arrows draw the same numbers silently.
-        var assisted = isCamFollow ? ToolManager.GetIndexByWeight(AssistWeights) == 0 : DrawWeighted(AssistWeights) == 0;
+        // The shot's line is logged once, with its lead arrow; the draws themselves are not logged.
+        var assisted = DrawWeighted(AssistWeights) == 0;
         if (world != null && assisted)
             enemy = world.GetCollider(start, u * ShootPower, EnemyMask());
         arrow.IsTurn = isCamFollow;
-        arrow.Init(1f, LaunchVelocity(world, enemy, start, u, isCamFollow));
+        arrow.Init(1f, LaunchVelocity(world, enemy, start, u));
         if (isCamFollow) Log.Info(string.Create(CultureInfo.InvariantCulture, $"shootPower: {ShootPower} --- eulerAngles: {d} --- shootDirectionVector: {u}"));
 
         if (isCamFollow && world != null)
@@ -246,15 +245,10 @@ public class SoldierController : Behaviour
         return -1;
     }
 
-    private Vector3 LaunchVelocity(BaseWorld? world, Transform? enemy, Vector3 start, Vector3 u, bool log)
+    private Vector3 LaunchVelocity(BaseWorld? world, Transform? enemy, Vector3 start, Vector3 u)
     {
         var plain = u * ShootPower;
-        if (world == null || enemy == null || enemy.GameObject.Layer == BattleLayers.Plane || enemy.CompareTag(MainLauncherController.ArrowTag))
-        {
-            if (log) Log.Info("Null");
-            return plain;
-        }
-        if (log) Log.Info(enemy.Name);
+        if (world == null || enemy == null || enemy.GameObject.Layer == BattleLayers.Plane || enemy.CompareTag(MainLauncherController.ArrowTag)) return plain;
         var person = enemy.GetComponent<BasePerson>();
         var target = person != null ? person.HeadPos.Position : enemy.Position;
         var angle = 0f;

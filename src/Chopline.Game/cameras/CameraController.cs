@@ -59,16 +59,10 @@ public sealed class CameraController : Behaviour
         m_Transform = Transform;
         m_FlownIn = FlownIn;
         m_FlownBack = FlownBack;
-        m_Move = Stopped(m_Transform.Move(m_Transform.Position, FlightTime));
-        m_Turn = Stopped(m_Transform.Rotate(m_Transform.Rotation, FlightTime));
-        m_Fov = Stopped(FieldOfViewTo(Cam.FieldOfView, FlightTime));
-        m_Blend = Stopped(Tweens.To(() => Scale, s => Scale = s, 1f, 1f).SetTarget(this));
-    }
-
-    private static Tween Stopped(Tween tween)
-    {
-        tween.Kill();
-        return tween;
+        m_Move = m_Transform.Move(m_Transform.Position, FlightTime).Parked();
+        m_Turn = m_Transform.Rotate(m_Transform.Rotation, FlightTime).Parked();
+        m_Fov = FieldOfViewTo(Cam.FieldOfView, FlightTime).Parked();
+        m_Blend = Tweens.To(() => Scale, s => Scale = s, 1f, 1f).SetTarget(this).Parked();
     }
 
     // The map builder may place the block after building it, so the resting pose is read before the first frame.
