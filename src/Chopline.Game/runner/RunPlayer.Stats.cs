@@ -40,7 +40,7 @@ public partial class RunPlayer
         foreach (var hand in Hands) hand.StartPlay();
     }
 
-    protected override void LateUpdate()
+    private void StartSecondHandWhenDue()
     {
         if (m_SecondHandDue is not { } second || !m_SecondHandWait.IsOver) return;
         m_SecondHandDue = null;

@@ -40,12 +40,22 @@ public partial class RunPlayer : Behaviour
 
     public static RunPlayer? Inst => inst;
 
+    private Tween m_KnockBackX = null!;
+    private Tween m_KnockBackZ = null!;
+    private Tween m_JumpUp = null!;
+    private Tween m_JumpDown = null!;
+    private Tween m_JumpAlong = null!;
+    private float m_GroundY;
+    private Countdown m_KnockBack;
+    private Countdown m_Jump;
+
     protected override void Awake()
     {
         inst = this;
         m_Transform = Transform;
         m_State = PlayerState.Run;
         CollectHands();
+        MakeMoves();
     }
 
     protected override void OnDestroy()
@@ -148,13 +158,60 @@ public partial class RunPlayer : Behaviour
     public void Hit(Vector3 pos)
     {
         var target = ClampedTarget(new Vector3(0f, 0f, -KnockBackDistance));
-        StartCoroutine(IHit(target));
+        // A second knock-back while one is still on plays beside it, as a new one.
+        if (m_KnockBack.IsOn || m_KnockBackX.IsActive || m_KnockBackZ.IsActive)
+        {
+            StartCoroutine(IHit(target));
+            return;
+        }
+        m_HasInput = false;
+        m_KnockBackX.Restart(target.X, KnockBackTime);
+        m_KnockBackZ.Restart(target.Z, KnockBackTime);
+        m_KnockBack.Begin(KnockBackTime);
     }
 
     public void Jump()
     {
         var target = ClampedTarget(new Vector3(0f, 0f, JumpDistance));
-        StartCoroutine(IJump(target));
+        if (m_Jump.IsOn || m_JumpUp.IsActive || m_JumpDown.IsActive)
+        {
+            StartCoroutine(IJump(target));
+            return;
+        }
+        m_HasInput = false;
+        m_GroundY = Transform.Position.Y;
+        m_JumpUp.Restart(JumpHeight, JumpTime * 0.5f);
+        m_JumpAlong.Restart(target.Z, JumpTime);
+        m_Jump.Begin(JumpTime);
+    }
+
+    // The knock-back and the jump are made with the runner and restarted; each hands the steering back
+    // once it is over, after the frame's routines, where a routine doing the same would have run.
+    protected override void LateUpdate()
+    {
+        if (m_KnockBack.Ended()) m_TargetPosition = m_XPos;
+        if (m_Jump.Ended()) m_TargetPosition = m_XPos;
+        StartSecondHandWhenDue();
+    }
+
+    protected override void OnDisable()
+    {
+        m_KnockBack = default;
+        m_Jump = default;
+    }
+
+    private void MakeMoves()
+    {
+        var body = Transform;
+        Func<float> getX = () => m_XPos;
+        Action<float> setX = x => m_XPos = x;
+        Func<float> getZ = () => m_ZPos;
+        Action<float> setZ = z => m_ZPos = z;
+        m_KnockBackX = Tweens.To(getX, setX, 0f, KnockBackTime).SetTarget(this).Parked();
+        m_KnockBackZ = Tweens.To(getZ, setZ, 0f, KnockBackTime).SetTarget(this).Parked();
+        m_JumpDown = body.MoveY(0f, JumpTime * 0.5f).SetEase(Ease.InCubic).Parked();
+        m_JumpUp = body.MoveY(JumpHeight, JumpTime * 0.5f).SetEase(Ease.OutCubic).OnComplete(() => m_JumpDown.Restart(m_GroundY, JumpTime * 0.5f)).Parked();
+        m_JumpAlong = Tweens.To(getZ, setZ, 0f, JumpTime).SetEase(Ease.Linear).SetTarget(this).Parked();
     }
 
     private Vector3 ClampedTarget(Vector3 offset)

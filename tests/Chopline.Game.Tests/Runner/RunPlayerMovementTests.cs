@@ -152,4 +152,40 @@ public sealed class RunPlayerMovementTests
         Assert.Equal(18f, player.m_ZPos, 4);
         Assert.Equal(18f, player.Transform.Position.Z, 4);
     }
+
+    [Theory]
+    [InlineData("jump")]
+    [InlineData("knock-back")]
+    public void MoveAgain_AfterTheFirstIsOver_MovesAlikeAndAllocatesNothing(string move)
+    {
+        using var game = new RunnerFixture();
+        var player = RunnerFixture.BarePlayer();
+        player.m_ZPos = 20f;
+        game.Frames(1);
+        var trails = new Vector2[2][];
+        long allocated = 0;
+        for (var round = 0; round < 2; round++)
+        {
+            var trail = trails[round] = new Vector2[40];
+            var z0 = player.m_ZPos;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (move == "jump") player.Jump();
+            else player.Hit(Vector3.Zero);
+            for (var i = 0; i < trail.Length; i++)
+            {
+                game.Frames(1);
+                trail[i] = new Vector2(player.Transform.Position.Y, player.m_ZPos - z0);
+            }
+            if (round == 1) allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(player.m_XPos, player.m_TargetPosition);
+        }
+
+        for (var i = 0; i < trails[0].Length; i++)
+        {
+            Assert.Equal(trails[0][i].X, trails[1][i].X, 3);
+            Assert.Equal(trails[0][i].Y, trails[1][i].Y, 3);
+        }
+        Assert.Equal(move == "jump" ? 15f : -5f, trails[1][^1].Y, 3);
+        Assert.Equal(0, allocated);
+    }
 }

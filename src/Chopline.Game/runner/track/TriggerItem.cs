@@ -15,7 +15,14 @@ public class TriggerItem : Behaviour
     public float Value;
     public Collider? m_Collider;
 
-    protected override void Awake() => m_Collider = GetComponent<Collider>();
+    // A trampoline's squash when it is jumped on, made with the level.
+    private Tween? m_Squash;
+
+    protected override void Awake()
+    {
+        m_Collider = GetComponent<Collider>();
+        if (ItemType == TriggerType.Trampoline && Transform.ChildCount > 0) m_Squash = Transform.GetChild(0).ScaleY(0.7f, 0.3f).SetEase(Ease.OutBack).Parked();
+    }
 
     public virtual void Hide()
     {
@@ -41,7 +48,8 @@ public class TriggerItem : Behaviour
                 if (Player != null) Player.m_MaxXPosition = Value;
                 break;
             case TriggerType.Trampoline:
-                if (Transform.ChildCount > 0) Transform.GetChild(0).ScaleY(0.7f, 0.3f).SetEase(Ease.OutBack);
+                if (m_Squash != null) m_Squash.Restart();
+                else if (Transform.ChildCount > 0) Transform.GetChild(0).ScaleY(0.7f, 0.3f).SetEase(Ease.OutBack);
                 Player?.Jump();
                 SFX.ShowSound("Jump");
                 break;
