@@ -82,6 +82,9 @@ public sealed class SaveInPlayTests : IDisposable
     {
         using var store = new SaveStore(m_Folder.Path);
         var record = Full();
+        // A first save, one over the file, one over the file and its backup: each path of a save has run once
+        // (the first call of a native function in a process binds it, a few bytes).
+        store.Save("PlayerInfo", record);
         store.Save("PlayerInfo", record);
         store.Save("PlayerInfo", record);
         record.Level = 13;
