@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -6,58 +7,132 @@ using Jitter2.LinearMath;
 namespace Chopline.Engine;
 
 /// <summary>
-/// Runs a throwaway simulation on a worker thread at start-up: a box, a ball and a capsule dropped on a
-/// floor, so the contact solver (compiled on first use, never ahead of time) is ready before the first
-/// real contact. Without it the first time anything lands costs a 16 to 37 ms physics step in the middle
-/// of a level. The first game world waits for it, so body numbering, which the solver's order follows,
-/// is the same in every run.
+/// Runs a simulation on a worker thread at start-up: a box, a ball and a capsule dropped on a floor, so the
+/// contact solver (compiled on first use, never ahead of time) is ready before the first real contact, and
+/// a field of stacked boxes that settle and fall asleep, so the simulation's tables (contacts, islands,
+/// the sleep pass, the broad phase) and its bodies' own contact tables are grown before any level plays.
+/// Without it the first time anything lands costs a 16 to 37 ms physics step in the middle of a level, and
+/// every peak a level reaches first grows tables mid-play. The first game simulation takes this world over,
+/// its bodies stripped and parked; it waits for the warm-up, so body numbering, which the solver's order
+/// follows, is the same in every run.
 /// </summary>
 internal static class PhysicsWarmUp
 {
-    private const int Steps = 40;
+    // 1.6 s: the stacks settle and rest the second it takes to fall asleep.
+    private const int Steps = 80;
     private const float Step = 0.02f;
-    private static Task? s_Task;
+
+    // Two boxes a stack: every box touches another body, so each grows its contact and connection tables.
+    // The number is above what a level has moving at once.
+    private const int Stacks = 160;
+    private const int StacksPerRow = 16;
+
+    private static readonly object s_Gate = new();
+    private static Task<Warmed>? s_Task;
+    private static bool s_Taken;
+
+    /// <summary>The warmed world and its bodies (those that moved, and the floor), now static and shapeless.</summary>
+    public sealed record Warmed(World World, List<RigidBody> Moving, RigidBody Floor);
 
     /// <summary>Starts the warm-up once per process; later calls do nothing.</summary>
     public static void Begin() => s_Task ??= Task.Run(Run);
 
-    /// <summary>Blocks until the warm-up is over (at once when it never started or is done).</summary>
-    public static void Wait()
+    /// <summary>
+    /// Waits for the warm-up, then gives its world to the first simulation that asks; null for every later
+    /// one, and when the warm-up never started or failed.
+    /// </summary>
+    public static Warmed? TakeWorld()
+    {
+        var warmed = Finished();
+        if (warmed == null) return null;
+        lock (s_Gate)
+        {
+            if (s_Taken) return null;
+            s_Taken = true;
+        }
+        return warmed;
+    }
+
+    /// <summary>
+    /// Gives the calling thread the scratch the narrow phase keeps per thread (its penetration solver's
+    /// arrays, about 35 KB, made at the first deep contact on a thread); the warm-up made only its own.
+    /// </summary>
+    public static void PrepareThisThread()
+    {
+        var box = new BoxShape(1f);
+        var at = JVector.Zero;
+        var into = new JVector(0.1f, 0.2f, 0.3f);
+        var turned = JQuaternion.CreateRotationY(0.3f);
+        var upright = JQuaternion.Identity;
+        NarrowPhase.MprEpa(box, box, upright, turned, at, into, out _, out _, out _, out _, 0f);
+        NarrowPhase.Collision(box, box, upright, turned, at, into, out _, out _, out _, out _);
+    }
+
+    private static Warmed? Finished()
     {
         var task = s_Task;
-        if (task == null || task.IsCompleted) return;
+        if (task == null) return null;
         try
         {
-            task.Wait();
+            return task.Result;
         }
         catch (AggregateException e)
         {
             Log.Warning("physics warm-up failed: " + e.InnerException?.Message);
+            return null;
         }
     }
 
-    private static void Run()
+    private static Warmed Run()
     {
-        using var world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 1, AllowDeactivation = true };
+        var world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 1, AllowDeactivation = true };
+        var bodies = new List<RigidBody>();
         var floor = world.CreateRigidBody();
-        floor.AddShape(new TransformedShape(new BoxShape(20f, 1f, 20f), JVector.Zero, JMatrix.Identity));
+        floor.AddShape(new TransformedShape(new BoxShape(200f, 1f, 200f), JVector.Zero, JMatrix.Identity));
         floor.MotionType = MotionType.Static;
-        Drop(world, new BoxShape(1f), new JVector(-2f, 1.2f, 0f));
-        Drop(world, new SphereShape(0.5f), new JVector(0f, 1.2f, 0f));
-        Drop(world, new CapsuleShape(0.3f, 1f), new JVector(2f, 1.2f, 0f));
+        bodies.Add(Drop(world, new BoxShape(1f), new JVector(-2f, 1.2f, 0f)));
+        bodies.Add(Drop(world, new SphereShape(0.5f), new JVector(0f, 1.2f, 0f)));
+        bodies.Add(Drop(world, new CapsuleShape(0.3f, 1f), new JVector(2f, 1.2f, 0f)));
         var pusher = world.CreateRigidBody();
         pusher.AddShape(new TransformedShape(new BoxShape(0.5f), JVector.Zero, JMatrix.Identity));
         pusher.MotionType = MotionType.Kinematic;
         pusher.Position = new JVector(-4f, 1f, 0f);
         pusher.Velocity = new JVector(4f, 0f, 0f);
+        bodies.Add(pusher);
+        for (var i = 0; i < Stacks; i++)
+        {
+            var at = new JVector(-40f + i % StacksPerRow * 5f, 1f, 10f + i / StacksPerRow * 5f);
+            bodies.Add(Drop(world, new BoxShape(1f), at));
+            // The top box falls fast with continuous collision, as arrows and chips do.
+            var top = Drop(world, new BoxShape(1f), at + new JVector(0f, 1.6f, 0f));
+            top.EnableCcd = true;
+            top.Velocity = new JVector(0f, -30f, 0f);
+            bodies.Add(top);
+        }
         for (var i = 0; i < Steps; i++) world.Step(Step, multiThread: false);
+        foreach (var body in bodies) Strip(body);
+        Strip(floor);
+        return new Warmed(world, bodies, floor);
     }
 
-    private static void Drop(World world, RigidBodyShape shape, JVector at)
+    private static RigidBody Drop(World world, RigidBodyShape shape, JVector at)
     {
         var body = world.CreateRigidBody();
         body.AddShape(new TransformedShape(shape, JVector.Zero, JMatrix.Identity));
         body.Position = at;
         body.Velocity = new JVector(0f, -2f, 0f);
+        return body;
+    }
+
+    // As a parked body of the game's: still, static, without shapes (removing them ends its contacts).
+    private static void Strip(RigidBody body)
+    {
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = MotionType.Static;
+        }
+        for (var i = body.Shapes.Count - 1; i >= 0; i--) body.RemoveShape(body.Shapes[i], MassInertiaUpdateMode.Preserve);
     }
 }

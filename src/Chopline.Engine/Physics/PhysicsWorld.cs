@@ -476,15 +476,20 @@ internal sealed class PhysicsWorld : IDisposable
     private World EnsureWorld()
     {
         if (m_World != null) return m_World;
-        PhysicsWarmUp.Wait();
-        m_World = new World
-        {
-            SolveMode = SolveMode.Deterministic,
-            Gravity = m_Gravity,
-            SubstepCount = 1,
-            AllowDeactivation = true,
-        };
+        var warmed = PhysicsWarmUp.TakeWorld();
+        PhysicsWarmUp.PrepareThisThread();
+        m_World = warmed?.World ?? new World();
+        m_World.SolveMode = SolveMode.Deterministic;
+        m_World.Gravity = m_Gravity;
+        m_World.SubstepCount = 1;
+        m_World.AllowDeactivation = true;
         m_World.BroadPhaseFilter = new LayerFilter(this);
+        // The warm-up's bodies come grown: the first level's bodies are made of them.
+        if (warmed != null)
+        {
+            foreach (var body in warmed.Moving) Park(body, m_ParkedMoving);
+            Park(warmed.Floor, m_ParkedStatic);
+        }
         return m_World;
     }
 

@@ -127,4 +127,41 @@ public sealed class SceneChangeTests
 
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>
+    /// The narrow phase keeps its deep-contact scratch per thread and makes it at the first deep contact:
+    /// the game's thread must have it before a level plays. Run on a thread of its own, which has none.
+    /// </summary>
+    [Fact]
+    public void FirstDeepContactOfAThread_AllocatesNothing()
+    {
+        long allocated = -1;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                using var scene = new PhysicsScene();
+                PhysicsScene.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+                var box = PhysicsScene.Box("Box", new Vector3(0f, 0.5f, 0f), Vector3.One);
+                PhysicsScene.Body(box);
+                scene.Run(30);
+                // Pushed well into the floor while resting on it: the same contact, now deep.
+                box.Transform.Position = new Vector3(0f, 0.1f, 0f);
+
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                scene.Run(1);
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.Null(failure);
+        Assert.Equal(0, allocated);
+    }
 }
