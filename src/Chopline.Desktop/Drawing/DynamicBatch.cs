@@ -8,8 +8,9 @@ namespace Chopline.Desktop;
 /// <summary>
 /// Small moving meshes gathered into one draw: each is placed in world space on the CPU, its material colour
 /// folded into the vertex colours, and the run goes to the GPU through a few reused streaming buffers, taken
-/// in turn so a buffer is not rewritten while the draw before still reads it. A run shares one texture,
-/// texture placement and lighting mode.
+/// in turn so a buffer is not rewritten while the draw before still reads it. Only one run is gathered at a
+/// time, so the buffers share one set of CPU arrays to gather into. A run shares one texture, texture
+/// placement and lighting mode.
 /// </summary>
 internal sealed unsafe class DynamicBatch : IDisposable
 {
@@ -21,19 +22,26 @@ internal sealed unsafe class DynamicBatch : IDisposable
     private const int BufferCount = 4;
 
     private readonly Mesh[] m_Buffers = new Mesh[BufferCount];
+    private Mesh m_Staging;
     private int m_Next;
     private Mesh m_Current;
 
     public DynamicBatch()
     {
+        m_Staging = new Mesh(Capacity, Capacity / 3);
+        m_Staging.AllocVertices();
+        m_Staging.AllocNormals();
+        m_Staging.AllocTexCoords();
+        m_Staging.AllocColors();
         for (var i = 0; i < BufferCount; i++)
         {
-            var mesh = new Mesh(Capacity, Capacity / 3);
-            mesh.AllocVertices();
-            mesh.AllocNormals();
-            mesh.AllocTexCoords();
-            mesh.AllocColors();
+            var mesh = m_Staging;
             Raylib.UploadMesh(ref mesh, true);
+            // The buffer keeps its GPU side only; the arrays stay the staging mesh's, freed once.
+            mesh.Vertices = null;
+            mesh.Normals = null;
+            mesh.TexCoords = null;
+            mesh.Colors = null;
             m_Buffers[i] = mesh;
         }
         m_Current = m_Buffers[0];
@@ -70,8 +78,8 @@ internal sealed unsafe class DynamicBatch : IDisposable
         var corners = mesh.Indices.Length - mesh.Indices.Length % 3;
         var at = Count;
         WriteCorners(mesh, tint, world,
-            new Span<float>(m_Current.Vertices + at * 3, corners * 3), new Span<float>(m_Current.Normals + at * 3, corners * 3),
-            new Span<float>(m_Current.TexCoords + at * 2, corners * 2), new Span<byte>(m_Current.Colors + at * 4, corners * 4));
+            new Span<float>(m_Staging.Vertices + at * 3, corners * 3), new Span<float>(m_Staging.Normals + at * 3, corners * 3),
+            new Span<float>(m_Staging.TexCoords + at * 2, corners * 2), new Span<byte>(m_Staging.Colors + at * 4, corners * 4));
         Count += corners;
     }
 
@@ -123,10 +131,11 @@ internal sealed unsafe class DynamicBatch : IDisposable
     {
         if (Count == 0) return false;
         var mesh = m_Current;
-        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, mesh.Vertices, Count * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, mesh.Normals, Count * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, mesh.TexCoords, Count * 2 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, mesh.Colors, Count * 4, 0);
+        var staging = m_Staging;
+        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, staging.Vertices, Count * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, staging.Normals, Count * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexTexCoords, staging.TexCoords, Count * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, staging.Colors, Count * 4, 0);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.DrawVertexArray(0, Count);
         Count = 0;
@@ -136,5 +145,6 @@ internal sealed unsafe class DynamicBatch : IDisposable
     public void Dispose()
     {
         foreach (var mesh in m_Buffers) Raylib.UnloadMesh(mesh);
+        MeshArrays.FreeVertexArrays(ref m_Staging);
     }
 }

@@ -89,7 +89,8 @@ internal sealed class FontLibrary : IDisposable
 
     private static Font? Load(string path, int size)
     {
-        var font = Raylib.LoadFontEx(path, size, s_Codepoints, s_Codepoints.Length);
+        // The library's own atlas is the fallback where the tight one-channel one cannot be made.
+        var font = FontAtlas.Load(path, size, s_Codepoints) ?? Raylib.LoadFontEx(path, size, s_Codepoints, s_Codepoints.Length);
         if (!Raylib.IsFontValid(font)) return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;

@@ -3,7 +3,12 @@ using EngineMesh = Chopline.Engine.Mesh;
 
 namespace Chopline.Desktop;
 
-/// <summary>GPU copies of the engine's meshes, uploaded once and again only when a mesh's version changes.</summary>
+/// <summary>
+/// GPU copies of the engine's meshes, uploaded once and again only when a mesh's version changes. The
+/// library keeps a CPU copy of every vertex array it uploads; that copy is freed once the buffers are on the
+/// GPU, since a changed mesh is built again from the engine's own arrays. The indices stay, as the library's
+/// mesh call tells an indexed mesh by them.
+/// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
     private readonly Dictionary<EngineMesh, GpuMesh> m_Meshes = new(ReferenceEqualityComparer.Instance);
@@ -100,6 +105,7 @@ internal sealed unsafe class MeshCache : IDisposable
             for (var k = 0; k < indices.Length; k++) mesh.Indices[k] = (ushort)indices[k];
         }
         Raylib.UploadMesh(ref mesh, false);
+        MeshArrays.FreeVertexArrays(ref mesh);
         return new GpuMesh(mesh, source.Version, true);
     }
 }
