@@ -205,16 +205,19 @@ public static class AutoPlayRoute
     /// runner's line, and the gap it leaves leads nowhere: the bot then heads for the nearest one still closed.
     /// Null while the stop ahead is closed, so the run is met as before.
     /// </summary>
+    /// <summary>Finds the level's safes while it is built, so the bot's first look for one mid-level builds no list.</summary>
+    public static void FindStops(Transform? map) => s_Stops = map?.GetComponentsInChildren<SafeCube>(includeInactive: true);
+
     private static float? ClosedStopX(Vector3 player)
     {
-        s_Stops ??= GameContral.Inst?.Map?.GetComponentsInChildren<SafeCube>();
+        s_Stops ??= GameContral.Inst?.Map?.GetComponentsInChildren<SafeCube>(includeInactive: true);
         if (s_Stops == null) return null;
         SafeCube? nearest = null;
         var nearestDistance = float.MaxValue;
         for (var i = 0; i < s_Stops.Count; i++)
         {
             var safe = s_Stops[i];
-            if (safe.IsDestroyed || safe.Value < BreakableSafe || safe.IsOpen) continue;
+            if (safe.IsDestroyed || !safe.GameObject.ActiveInHierarchy || safe.Value < BreakableSafe || safe.IsOpen) continue;
             var at = safe.Transform.Position;
             if (at.Z < player.Z - PassedBy) continue;
             var distance = MathF.Abs(at.X - player.X);

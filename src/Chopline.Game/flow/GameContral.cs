@@ -31,6 +31,11 @@ public sealed class GameContral : Behaviour
     /// <summary>Metres past the last item of the map.</summary>
     private const float TrackEndMargin = 15f;
 
+    private const string StartEvent = "level_start";
+    private readonly Dictionary<string, object> m_StartEvent = new();
+    private int m_StartLevel = -1;
+    private int m_StartCount = -1;
+
     protected override void Awake()
     {
         Inst = this;
@@ -59,6 +64,8 @@ public sealed class GameContral : Behaviour
             IsReady = true;
         });
         cutBlock = Map?.GetComponentInChildren<CutBlock>(includeInactive: true);
+        AutoPlayRoute.FindStops(Map);
+        PrepareStartEvent();
     }
 
     /// <summary>The panels a level opens are filled in now, under the loading panel, so opening them mid-level builds nothing.</summary>
@@ -125,17 +132,31 @@ public sealed class GameContral : Behaviour
     /// <summary>The forced development map when set, else the stored 0-based level cycling through the five maps.</summary>
     public static int MapNumberFor(int testLv, int level) => testLv != -1 ? testLv : level < 5 ? level + 1 : level % 5 + 1;
 
+    /// <summary>The start event's values, made while the level is built: its level is known then, and its count will be one more.</summary>
+    private void PrepareStartEvent()
+    {
+        if (!DataContral.IsLoaded) return;
+        var level = DataContral.playerData.Level + 1;
+        var count = PlayerModel.NextLevel(DataContral.playerData.EvtNum?.GetValueOrDefault(StartEvent) ?? 0);
+        m_StartEvent["level_name"] = "level" + level.ToString(CultureInfo.InvariantCulture);
+        m_StartEvent["level_number"] = level;
+        m_StartEvent["level_count"] = count;
+        m_StartLevel = level;
+        m_StartCount = count;
+    }
+
     public void StartPlay()
     {
         var level = DataContral.playerData!.Level + 1;
         SDKManager.Inst?.LevelStart(level);
-        var count = DataContral.Player!.GetEventNum("level_start", true);
-        SDKManager.Inst?.SendEvent("level_start", new Dictionary<string, object>
+        var count = DataContral.Player!.GetEventNum(StartEvent, true);
+        if (level != m_StartLevel || count != m_StartCount)
         {
-            ["level_name"] = "level" + level.ToString(CultureInfo.InvariantCulture),
-            ["level_number"] = level,
-            ["level_count"] = count,
-        });
+            m_StartEvent["level_name"] = "level" + level.ToString(CultureInfo.InvariantCulture);
+            m_StartEvent["level_number"] = level;
+            m_StartEvent["level_count"] = count;
+        }
+        SDKManager.Inst?.SendEvent(StartEvent, m_StartEvent);
         PlayTime = 0;
         player.m_AutoMoveForward = true;
         player.StartPlay();

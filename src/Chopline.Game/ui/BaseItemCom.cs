@@ -27,6 +27,7 @@ public sealed class BaseItemCom : Behaviour
     private Action m_OnBuy = null!;
     private Action m_OnAD = null!;
     private Action<object[]> m_OnRefresh = null!;
+    private Tween m_BoughtPunch = null!;
 
     // What the texts show, so a refresh that changes nothing builds no text.
     private float m_ShownConsume = float.NaN;
@@ -44,6 +45,11 @@ public sealed class BaseItemCom : Behaviour
         m_OnBuy = BuyBtnCB;
         m_OnAD = ADButtonCB;
         m_OnRefresh = RefreshUI;
+        // The squeeze of a bought level, made once and played again on each purchase.
+        var scale = Transform.LocalScale;
+        m_BoughtPunch = Transform.PunchScale(new Vector3(-0.2f), 0.15f, 1, 0f);
+        m_BoughtPunch.Kill();
+        Transform.LocalScale = scale;
     }
 
     protected override void OnDestroy() => Unsubscribe();
@@ -120,7 +126,7 @@ public sealed class BaseItemCom : Behaviour
             }
             Pay(item.Consume);
             Tweens.Complete(Transform);
-            Transform.PunchScale(new Vector3(-0.2f), 0.15f, 1, 0f);
+            m_BoughtPunch.Restart();
         }
         item.AddLV();
         DataContral.SaveSoon();
