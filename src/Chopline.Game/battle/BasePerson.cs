@@ -11,6 +11,7 @@ public class BasePerson : Behaviour
     public const string BodyPath = "Human/Body_01";
     public const string HeadPath = "Human/head_01";
     public const string TipPath = "MeatTip";
+    public const string BloodPath = "Blood";
     public static readonly Color DeadColor = new(0.2075472f, 0.2075472f, 0.2075472f, 1f);
 
     private static readonly string[] s_TintedPaths = [BodyPath, HeadPath];
@@ -63,7 +64,7 @@ public class BasePerson : Behaviour
         Transform.Parent?.GetComponentInParent<EnemyController>()?.EnemyDeath(this);
 
         var head = m_Head;
-        var blood = VFX.GetResources("Blood");
+        var blood = VFX.GetResources(BloodPath);
         if (blood != null) blood.Position = head.Position;
         // The pooled blood is sized for the runner's view; the battle is watched from across its range.
         var hit = VFX.GetResources(BattleEffectTemplates.EnemyHitPath);

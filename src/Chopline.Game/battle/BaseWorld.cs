@@ -98,6 +98,7 @@ public class BaseWorld : Behaviour
         Prediction.Init();
         BuildResult();
         RaiseTips(EnemyCount);
+        PrewarmEffects();
         m_TargetMove = CamTarget.MoveZ(CamTarget.Position.Z, 1f).Parked();
         // A block that moves on fights twice, and a lost arrow of the first battle may still be falling at the second.
         var moves = cutBlock.NextPoint != null && cutBlock.NextPoint.LocalPosition != Vector3.Zero;
@@ -242,6 +243,19 @@ public class BaseWorld : Behaviour
         root.AddCanvas(card, ResultSortingOrder);
         m_Result = card.GetComponent<BattleResult>();
         card.SetActive(false);
+    }
+
+    /// <summary>The effects one shot can leave at once: a miss mark per arrow, a hit burst and blood per enemy.</summary>
+    private void PrewarmEffects()
+    {
+        var pool = VFX.pool;
+        if (pool == null || VFX.IsDestroy) return;
+        var volley = 0;
+        foreach (var arch in soldierController.Archs) volley = Math.Max(volley, arch.ArrowNum);
+        var kills = Math.Min(volley, EnemyCount);
+        if (Resources.Contains(BattleEffectTemplates.ArrowMissPath)) pool.Prewarm(BattleEffectTemplates.ArrowMissPath, volley);
+        if (Resources.Contains(BattleEffectTemplates.EnemyHitPath)) pool.Prewarm(BattleEffectTemplates.EnemyHitPath, kills);
+        if (Resources.Contains(BasePerson.BloodPath)) pool.Prewarm(BasePerson.BloodPath, kills);
     }
 
     /// <summary>

@@ -56,6 +56,8 @@ public class CameraControl : Behaviour
     ];
 
     public Transform? m_Transform;
+
+    private Tween m_Blend = null!;
     public Vector3 m_PrevLookAtOffset;
 
     protected override void Awake()
@@ -64,6 +66,8 @@ public class CameraControl : Behaviour
         Cam = GetComponent<Camera>();
         OldCameraAnglePreset = m_CameraAnglePreset;
         Gestures.TouchStart += OnGestureTouchStart;
+        // The blend between presets is made with the camera and played again at each switch.
+        m_Blend = Tweens.To(() => Scale, s => Scale = s, 1f, 1f).SetTarget(this).Parked();
     }
 
     protected override void OnDestroy()
@@ -96,7 +100,7 @@ public class CameraControl : Behaviour
         OldCameraAnglePreset = m_CameraAnglePreset;
         m_CameraAnglePreset = newMode;
         Scale = 0f;
-        Tweens.To(() => Scale, s => Scale = s, 1f, time).SetTarget(this);
+        m_Blend.Restart(1f, time);
         _TestOffset = m_PresetOffsets[(int)newMode];
         _TestLookAtOffset = m_PresetLookAtOffsets[(int)newMode];
     }
