@@ -56,6 +56,12 @@ public sealed class SFX : Behaviour
         return sound;
     }
 
+    /// <summary>Looks the clips of these sounds up now (while a level builds) rather than at their first play.</summary>
+    public static void Prepare(string[] names)
+    {
+        foreach (var name in names) ClipFor(name);
+    }
+
     private static AudioClip? ClipFor(string name)
     {
         if (s_Clips.TryGetValue(name, out var clip)) return clip;

@@ -71,6 +71,22 @@ public sealed class TrackGarbageTests
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public void IronCubesOfALevel_ParkABlobForEveryPiece_SoKnockingThemAllApartBuildsNone()
+    {
+        using var game = new TrackFixture();
+        var cubes = Enumerable.Range(0, 3).Select(i => TrackFixture.Place<IronCube>(p => ObstacleTemplates.BuildIronCube(p, 4), 10f + 5f * i, 0f, c => c.Value = 24f)).ToArray();
+        game.Host.RunFrame();
+        Assert.Equal(12, game.Pool.CountParked("IronWater"));
+
+        foreach (var cube in cubes)
+            for (var i = 0; i < 4; i++) cube.OnceAttack(TrackFixture.Axe(), 10f);
+
+        Assert.Equal(12, game.Pool.CountSpawned("IronWater"));
+        Assert.Equal(0, game.Pool.CountParked("IronWater"));
+        Assert.Empty(game.Errors);
+    }
+
     // Items stand just behind the runner, side by side, so an iron cube's blobs flow off as soon as they are thrown.
     private static Behaviour Build(string item, int index)
     {

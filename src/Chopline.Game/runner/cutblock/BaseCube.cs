@@ -8,6 +8,7 @@ namespace Chopline.Game;
 public class BaseCube : Behaviour
 {
     public const float FullHP = 10f;
+    public const string DestroyEffect = "CubeDestroy";
 
     public float HP;
 
@@ -18,7 +19,12 @@ public class BaseCube : Behaviour
     private bool m_Hurting;
     private float m_HurtPower;
 
-    protected override void Awake() => HP = FullHP;
+    protected override void Awake()
+    {
+        HP = FullHP;
+        // Read once while the level builds: the first read of a texture's pixels paints them all.
+        GetColor();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -64,7 +70,7 @@ public class BaseCube : Behaviour
         if (m_Destroyed) return;
         m_Destroyed = true;
         GetComponentInParent<Group>()?.RemoveCube(this);
-        var effect = VFX.GetResources("CubeDestroy");
+        var effect = VFX.GetResources(DestroyEffect);
         if (effect != null)
         {
             effect.Position = Transform.Position;

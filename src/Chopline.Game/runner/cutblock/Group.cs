@@ -14,6 +14,9 @@ public class Group : Behaviour
         FullNum = CubeList.Count;
     }
 
+    // A blade can cut the whole group inside one effect's life: the level's pool parks a burst per cube.
+    protected override void Start() => VFX.ReserveForTurns(BaseCube.DestroyEffect, FullNum);
+
     /// <summary>Makes every child a trigger cube on layer "Cube" and lists it.</summary>
     public void Creat()
     {

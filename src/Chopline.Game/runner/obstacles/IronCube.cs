@@ -33,6 +33,14 @@ public sealed class IronCube : MoveItem, IMelt
         if (Num != null) Num.Content = Value.ToString(CultureInfo.InvariantCulture);
     }
 
+    // Every piece throws a blob, and the blobs stay out until they have flowed into the block: the level's
+    // pool parks one for each piece of each cube while the level builds.
+    protected override void Start()
+    {
+        base.Start();
+        if (Fragment != null) VFX.Reserve("IronWater", Fragment.MaxNum);
+    }
+
     protected override void Update()
     {
         if (m_Flowing && m_FlowWait.IsOver) FlowFrom(m_NextFlow + 1);

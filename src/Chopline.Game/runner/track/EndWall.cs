@@ -9,6 +9,8 @@ public sealed class EndWall : TriggerItem
 {
     public const int ListenLayer = 9;
 
+    private static readonly string[] s_OpenSound = ["CubeDoor"];
+
     public float Multiple = 1f;
     public bool IsBox;
     public Transform? Model;
@@ -19,6 +21,7 @@ public sealed class EndWall : TriggerItem
     protected override void Awake()
     {
         base.Awake();
+        SFX.Prepare(s_OpenSound);
         if (IsBox)
         {
             animator = Transform.ChildCount > 0 ? Transform.GetChild(0).GetComponent<Animator>() : null;
@@ -33,7 +36,7 @@ public sealed class EndWall : TriggerItem
     public override void Hide()
     {
         base.Hide();
-        SFX.ShowSound("CubeDoor");
+        SFX.ShowSound(s_OpenSound[0]);
     }
 
     protected override void OnTriggerEnter(Collider other)

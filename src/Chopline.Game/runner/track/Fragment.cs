@@ -31,6 +31,7 @@ public sealed class Fragment : Behaviour
 
     protected override void Awake()
     {
+        SFX.Prepare(s_ChopSounds);
         if (Chips == null) return;
         m_Shrinks = new Tween[Chips.ChildCount][];
         for (var g = 0; g < m_Shrinks.Length; g++)

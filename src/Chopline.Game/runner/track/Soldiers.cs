@@ -47,6 +47,7 @@ public sealed class Soldiers : TriggerItem
     protected override void Awake()
     {
         base.Awake();
+        SFX.Prepare(s_FlySounds);
         // The greying and the throw of every soldier are made with the level, so being run into makes nothing.
         m_Greys = new GreyFade[Transform.ChildCount];
         m_Throws = new Tween[Transform.ChildCount];

@@ -15,13 +15,17 @@ public class TriggerItem : Behaviour
     public float Value;
     public Collider? m_Collider;
 
+    private static readonly string[] s_JumpSound = ["Jump"];
+
     // A trampoline's squash when it is jumped on, made with the level.
     private Tween? m_Squash;
 
     protected override void Awake()
     {
         m_Collider = GetComponent<Collider>();
-        if (ItemType == TriggerType.Trampoline && Transform.ChildCount > 0) m_Squash = Transform.GetChild(0).ScaleY(0.7f, 0.3f).SetEase(Ease.OutBack).Parked();
+        if (ItemType != TriggerType.Trampoline) return;
+        SFX.Prepare(s_JumpSound);
+        if (Transform.ChildCount > 0) m_Squash = Transform.GetChild(0).ScaleY(0.7f, 0.3f).SetEase(Ease.OutBack).Parked();
     }
 
     public virtual void Hide()
@@ -51,7 +55,7 @@ public class TriggerItem : Behaviour
                 if (m_Squash != null) m_Squash.Restart();
                 else if (Transform.ChildCount > 0) Transform.GetChild(0).ScaleY(0.7f, 0.3f).SetEase(Ease.OutBack);
                 Player?.Jump();
-                SFX.ShowSound("Jump");
+                SFX.ShowSound(s_JumpSound[0]);
                 break;
             case TriggerType.CutBlock:
                 var block = GetComponentInParent<CutBlock>();
