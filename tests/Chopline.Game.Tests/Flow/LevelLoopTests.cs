@@ -22,6 +22,36 @@ public sealed class LevelLoopTests
     }
 
     [Fact]
+    public void SecondLevel_IsBuiltWithItsPanelsReady_AndOpensTheFirstLevelsPanelsAgain()
+    {
+        using var game = new GameHarness(beforeStart: () => GameLaunch.Autoplay = true);
+        game.BootToLevel();
+        var root = UIRoot.Inst!;
+        var main = root.Get<MainPanel>()!;
+        Assert.True(game.RunUntil(() => root.Get<FinishPanel>() != null, 9000), "the first level never finished: " + string.Join(" | ", game.Errors));
+        var finish = root.Get<FinishPanel>();
+        Assert.True(game.RunUntil(() => root.Get<WinPanel>() != null, 600));
+        var win = root.Get<WinPanel>();
+        var firstLevel = GameContral.Inst;
+
+        Assert.True(game.RunUntil(() => GameContral.Inst != null && GameContral.Inst != firstLevel, 600));
+        game.Frames(1);
+        // The level has built itself: its panels wait, filled in and hidden, for the moment they open.
+        Assert.Null(root.Get<MainPanel>());
+        Assert.Same(main, root.KeptPanel<MainPanel>());
+        Assert.Same(finish, root.KeptPanel<FinishPanel>());
+        Assert.Same(win, root.KeptPanel<WinPanel>());
+        Assert.Equal("level 2", main.Level.GetComponent<Text>()!.Content);
+
+        Assert.True(game.RunUntil(() => root.Get<MainPanel>() != null, 120));
+        Assert.Same(main, root.Get<MainPanel>());
+        Assert.True(game.RunUntil(() => root.Get<FinishPanel>() != null, 12000), "the second level never finished: " + string.Join(" | ", game.Errors));
+        Assert.Same(finish, root.Get<FinishPanel>());
+        Assert.True(game.RunUntil(() => DataContral.playerData.Level == 2, 600), "the second level's win panel did not move on");
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void SameSeedAndInput_PlayTheSameRun()
     {
         (List<System.Numerics.Vector3> Trace, string Saved) Run()
