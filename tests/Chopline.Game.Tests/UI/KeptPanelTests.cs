@@ -140,6 +140,34 @@ public sealed class KeptPanelTests
         Assert.Equal("12.35K", main.MoneyTxt.Content);
     }
 
+    [Fact]
+    public void FailPanel_OpenedAgainAfterARetry_TakesItsButtonsAgain_AndRetriesOnceMore()
+    {
+        var scene = new PanelScene();
+        var loads = new List<string>();
+        SceneManager.SceneLoaded += loads.Add;
+        FailPanel? first = null;
+        for (var retry = 0; retry < 2; retry++)
+        {
+            scene.Root.Add<MainPanel>();
+            scene.Seconds(0.2f);
+            var fail = scene.Root.Add<FailPanel>();
+            fail.SetMoney(0f);
+            first ??= fail;
+            Assert.Same(first, fail);
+            Assert.True(fail.Get.Interactable);
+            Assert.True(fail.ADButton.Interactable);
+            scene.Frames(1);
+            scene.Tap(fail.Get);
+            scene.Frames(3);
+            Assert.Null(scene.Root.Get<FailPanel>());
+            scene.Seconds(1.1f);
+        }
+        SceneManager.SceneLoaded -= loads.Add;
+
+        Assert.Equal(["LoadScene", "LoadScene"], loads);
+    }
+
     [Theory]
     [InlineData("Setting")]
     [InlineData("Pause")]
