@@ -76,7 +76,12 @@ public abstract class Collider : Behaviour
     /// <summary>Changes a shape made by <see cref="CreateShape"/> to the current size at the given scale.</summary>
     internal abstract void ResizeShape(RigidBodyShape shape, Vector3 scale);
 
-    internal override void OnAttached() => Id = SceneRuntime.Current.Physics.NextId();
+    internal override void OnAttached()
+    {
+        var physics = SceneRuntime.Current.Physics;
+        Id = physics.NextId();
+        physics.Attached(this);
+    }
 
     internal override void GoLive() => SceneRuntime.Current.Physics.Register(this);
 

@@ -19,6 +19,8 @@ namespace Chopline.Engine;
 /// </summary>
 internal sealed class PhysicsWorld : IDisposable
 {
+    private static readonly Predicate<Collider> s_Destroyed = static c => c.IsDestroyed;
+
     private readonly List<Collider> m_Colliders = new();
     private readonly List<Rigidbody> m_Bodies = new();
     private readonly Dictionary<ulong, Collider> m_ByShape = new();
@@ -28,6 +30,7 @@ internal sealed class PhysicsWorld : IDisposable
     private readonly PhysicsQueries m_Queries = new();
     private readonly ContactRecorder m_Contacts;
     private readonly List<Arbiter> m_StaleContacts = new();
+    private readonly List<Collider> m_Attached = new();
     // Parked bodies by the part they played, handed out first parked, first out: a scene built like the last
     // one gets each body back in the part it had, with its contact tables grown to fit.
     private readonly Queue<RigidBody> m_ParkedMoving = new();
@@ -113,6 +116,26 @@ internal sealed class PhysicsWorld : IDisposable
                 UpdatePose(c);
             }
         }
+        MakeSpareShapes();
+    }
+
+    /// <summary>A collider now on an object that is not live yet (built inactive, enabled later) gets its shape at the next sync.</summary>
+    public void Attached(Collider c) => m_Attached.Add(c);
+
+    // Made while the level is built rather than when a piece is enabled mid-level; after the shapes of the
+    // colliders live by then, so those keep the numbering (which the solver's order follows) they had.
+    private void MakeSpareShapes()
+    {
+        for (var i = 0; i < m_Attached.Count; i++)
+        {
+            var c = m_Attached[i];
+            if (c.IsDestroyed || c.World != null || c.SpareOwner != null) continue;
+            c.SpareShape = new ColliderShape(c, c.CreateShape(c.Transform.LossyScale), JVector.Zero, JMatrix.Identity);
+            // The body it has if it turns out static; parked again if it is bound to a rigid body instead.
+            c.SpareStaticBody = TakeParked(m_ParkedStatic, m_ParkedMoving) ?? NewParkedBody();
+            c.SpareOwner = this;
+        }
+        m_Attached.Clear();
     }
 
     private void WriteBack()
@@ -253,6 +276,13 @@ internal sealed class PhysicsWorld : IDisposable
 
     private static RigidBody? TakeParked(Queue<RigidBody> first, Queue<RigidBody> then) =>
         first.TryDequeue(out var body) || then.TryDequeue(out body) ? Renew(body) : null;
+
+    private RigidBody NewParkedBody()
+    {
+        var body = m_World!.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        return body;
+    }
 
     private static RigidBody Renew(RigidBody body)
     {
@@ -499,6 +529,7 @@ internal sealed class PhysicsWorld : IDisposable
     /// </summary>
     public void ReleaseIfUnused()
     {
+        m_Attached.RemoveAll(s_Destroyed);
         if (m_Disposed || m_World == null || m_Colliders.Count > 0 || m_Bodies.Count > 0) return;
         m_ByShape.Clear();
         m_Triggers.Clear();

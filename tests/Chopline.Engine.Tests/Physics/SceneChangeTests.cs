@@ -164,4 +164,25 @@ public sealed class SceneChangeTests
         Assert.Null(failure);
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>Pieces built with a level but off until something happens (a box that opens at the end) come alive mid-level.</summary>
+    [Fact]
+    public void ColliderBuiltInactive_EnabledMidLevel_AllocatesNothing()
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var box = PhysicsScene.Box("Box", new Vector3(0f, 2f, 0f), new Vector3(1f, 2f, 1f));
+        box.SetActive(false);
+        scene.Run(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        box.SetActive(true);
+        scene.Run(1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(3f, hit.Point.Y, 3);
+        Assert.Same(box.GetComponent<BoxCollider>(), hit.Collider);
+    }
 }
