@@ -11,8 +11,9 @@ public static class BattleMath
     public const float HeightTolerance = 0.5f;
     public static readonly Vector3 SampleHalfExtents = new(10f, 1.5f, 1.5f);
 
-    private static readonly List<Transform> s_Found = new();
-    private static readonly List<Collider> s_Hits = new();
+    // Sized for a long line of figures, each with its seven parts in one sample box, so no search grows them.
+    private static readonly List<Transform> s_Found = new(64);
+    private static readonly List<Collider> s_Hits = new(256);
 
     /// <summary>
     /// A person picked at random among those whose colliders on layer overlap the sample boxes along the
