@@ -117,7 +117,7 @@ public partial class RunPlayer
     public void SetMultiple(float m)
     {
         Multiple = m;
-        Log.Info("Multiple:" + PlainDecimal(m));
+        Log.Info(MultipleLine(m));
     }
 
     public void AddDiamond(Vector3 pos, float num)
@@ -218,6 +218,19 @@ public partial class RunPlayer
         m_XPos = point.Position.X;
         m_TargetPosition = point.Position.X;
         m_ZPos = point.Position.Z;
+    }
+
+    // A level's walls and soldier groups show a handful of multipliers; each line is made once a game.
+    private static readonly Dictionary<float, string> s_MultipleLines = new();
+
+    private static string MultipleLine(float m)
+    {
+        if (!s_MultipleLines.TryGetValue(m, out var line))
+        {
+            line = "Multiple:" + PlainDecimal(m);
+            s_MultipleLines.Add(m, line);
+        }
+        return line;
     }
 
     private static string PlainDecimal(float value) =>
