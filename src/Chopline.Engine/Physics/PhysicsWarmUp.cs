@@ -9,7 +9,7 @@ namespace Chopline.Engine;
 /// <summary>
 /// Runs a simulation on a worker thread at start-up: a box, a ball and a capsule dropped on a floor, so the
 /// contact solver (compiled on first use, never ahead of time) is ready before the first real contact, and
-/// a field of stacked boxes that settle and fall asleep, so the simulation's tables (contacts, islands,
+/// a field of stacked and single boxes that settle and fall asleep together, so the simulation's tables (contacts, islands,
 /// the sleep pass, the broad phase) and its bodies' own contact tables are grown before any level plays.
 /// Without it the first time anything lands costs a 16 to 37 ms physics step in the middle of a level, and
 /// every peak a level reaches first grows tables mid-play. The first game simulation takes this world over,
@@ -18,14 +18,19 @@ namespace Chopline.Engine;
 /// </summary>
 internal static class PhysicsWarmUp
 {
-    // 1.6 s: the stacks settle and rest the second it takes to fall asleep.
-    private const int Steps = 80;
+    // The bodies here fall asleep after a tenth of a second at rest (a game body takes a second), so the
+    // stacks settle and sleep within these steps.
+    private const int Steps = 30;
+    private static readonly TimeSpan s_QuickSleep = TimeSpan.FromSeconds(0.1);
     private const float Step = 0.02f;
 
     // Two boxes a stack: every box touches another body, so each grows its contact and connection tables.
     // The number is above what a level has moving at once.
     private const int Stacks = 160;
     private const int StacksPerRow = 16;
+
+    // Boxes alone on the floor: each its own island, all falling asleep in the same step.
+    private const int Singles = 400;
 
     private static readonly object s_Gate = new();
     private static Task<Warmed>? s_Task;
@@ -109,8 +114,15 @@ internal static class PhysicsWarmUp
             top.Velocity = new JVector(0f, -30f, 0f);
             bodies.Add(top);
         }
+        for (var i = 0; i < Singles; i++) bodies.Add(Drop(world, new BoxShape(1f), new JVector(-40f + i % 20 * 4f, 0.5f, -10f - i / 20 * 4f)));
+        var gameSleep = bodies[0].DeactivationTime;
+        foreach (var body in bodies) body.DeactivationTime = s_QuickSleep;
         for (var i = 0; i < Steps; i++) world.Step(Step, multiThread: false);
-        foreach (var body in bodies) Strip(body);
+        foreach (var body in bodies)
+        {
+            Strip(body);
+            body.DeactivationTime = gameSleep;
+        }
         Strip(floor);
         return new Warmed(world, bodies, floor);
     }
