@@ -46,11 +46,18 @@ public sealed class TrackGarbageTests
 
     [Theory]
     [MemberData(nameof(Planked))]
-    public void KnockingAPieceOff_AddsNoComponents_AndItsChipsFallAndShrinkAway(string item)
+    public void KnockingAPieceOffAfterTheFirst_AddsNothing_AndItsChipsFallAndShrinkAway(string item)
     {
         using var game = new TrackFixture();
         game.Pool.Prewarm("wood", 4);
-        var target = Build(item, 0);
+        var first = Build(item, 0);
+        var target = Build(item, 1);
+        var axe = TrackFixture.Axe();
+        game.Host.RunFrame();
+        // The first item, knocked apart and gone, leaves a world that has held more chips than one piece sheds.
+        for (var i = 0; i < 3; i++) ((IMelt)first).OnceAttack(axe, 10f);
+        game.Seconds(4f);
+        Objects.Destroy(first.GameObject);
         game.Host.RunFrame();
         var fragment = target.GetComponentInChildren<Fragment>(includeInactive: true)!;
         var chips = fragment.Chips!.GetChild(0);
@@ -59,7 +66,9 @@ public sealed class TrackGarbageTests
         Assert.All(built, parts => Assert.Contains(parts, p => p is Rigidbody));
         var height = chips.GetChild(0).Position.Y;
 
-        ((IMelt)target).OnceAttack(TrackFixture.Axe(), 10f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ((IMelt)target).OnceAttack(axe, 10f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         game.Seconds(1.5f);
 
         Assert.True(chips.GameObject.ActiveSelf);
@@ -68,6 +77,7 @@ public sealed class TrackGarbageTests
         game.Seconds(2f);
         Assert.All(Enumerable.Range(0, chips.ChildCount), i => Assert.Equal(new Vector3(0.01f), chips.GetChild(i).LocalScale));
         Assert.False(fragment.Chips.GetChild(1).GameObject.ActiveSelf, "only the piece knocked off sheds its chips");
+        Assert.Equal(0, allocated);
         Assert.Empty(game.Errors);
     }
 

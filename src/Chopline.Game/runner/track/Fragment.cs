@@ -43,18 +43,6 @@ public sealed class Fragment : Behaviour
         }
     }
 
-    // Put under physics once while the level builds and parked again, the chips keep their bodies and
-    // shapes as spares, so a piece knocked off mid-run builds none. No step runs in between: they touch nothing.
-    protected override void Start()
-    {
-        if (Chips == null || Chips.ChildCount == 0) return;
-        for (var g = 0; g < Chips.ChildCount; g++)
-            if (Chips.GetChild(g).GameObject.ActiveSelf) return;
-        for (var g = 0; g < Chips.ChildCount; g++) Chips.GetChild(g).GameObject.SetActive(true);
-        Physics.SyncTransforms();
-        for (var g = 0; g < Chips.ChildCount; g++) Chips.GetChild(g).GameObject.SetActive(false);
-    }
-
     public void ResetSelf()
     {
         CurrentValue = MaxNum;
