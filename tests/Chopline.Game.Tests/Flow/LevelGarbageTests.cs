@@ -1,0 +1,84 @@
+using System.Globalization;
+using Chopline.Engine;
+using Chopline.Game;
+using Chopline.Game.Tests.Harness;
+
+namespace Chopline.Game.Tests.Flow;
+
+/// <summary>
+/// A whole level played by the bot after the first allocates nothing on the game's thread: pick-ups,
+/// coin flights, tips, the battle, the panels and the saves reuse what the level built.
+/// </summary>
+public sealed class LevelGarbageTests
+{
+    private const int MaxFramesPerLevel = 12000;
+
+    [Fact]
+    public void Bot_PlaysASecondLevel_WithoutAllocatingInAnyFrameOfPlay()
+    {
+        var scenesLoaded = 0;
+        var thirdLevelBuilt = false;
+        void OnLoaded(string name)
+        {
+            scenesLoaded++;
+            if (name == GameScenes.Level && DataContral.playerData.Level >= 2) thirdLevelBuilt = true;
+        }
+        using var game = new GameHarness(beforeStart: () => GameLaunch.Autoplay = true);
+        SceneManager.SceneLoaded += OnLoaded;
+        try
+        {
+            game.BootToLevel();
+            Assert.True(game.RunUntil(() => DataContral.playerData.Level == 1, MaxFramesPerLevel), "the warm-up level was never won: " + string.Join(" | ", game.Errors));
+
+            // A scene is built at the end of the frame that loads it and the level builds its map in the
+            // next frame: those two frames make what the level keeps. Every other frame is play.
+            var allocating = new List<string>();
+            var byPhase = new SortedDictionary<string, long>(StringComparer.Ordinal);
+            long total = 0;
+            var frames = 0;
+            var buildFramesLeft = 0;
+            // From the first level's win to the third level's build: the win panel, the way to the next level
+            // and the whole second level, a retry included.
+            while (!thirdLevelBuilt)
+            {
+                Assert.True(frames < MaxFramesPerLevel, "the second level was not won within " + MaxFramesPerLevel + " frames");
+                var loads = scenesLoaded;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                game.Frames(1);
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                frames++;
+                if (scenesLoaded != loads) buildFramesLeft = 2;
+                if (buildFramesLeft > 0)
+                {
+                    buildFramesLeft--;
+                    continue;
+                }
+                if (bytes == 0) continue;
+                total += bytes;
+                var phase = Phase();
+                byPhase[phase] = byPhase.GetValueOrDefault(phase) + bytes;
+                if (allocating.Count < 25) allocating.Add(string.Create(CultureInfo.InvariantCulture, $"frame {frames}: {bytes} B ({phase})"));
+            }
+
+            Assert.True(total == 0, $"{total} bytes allocated over {frames} frames of the second level. By what the game was doing:\n"
+                + string.Join("\n", byPhase.Select(p => $"{p.Value} B: {p.Key}")) + "\nThe first frames that allocated:\n" + string.Join("\n", allocating));
+        }
+        finally
+        {
+            SceneManager.SceneLoaded -= OnLoaded;
+        }
+    }
+
+    private static string Phase()
+    {
+        var panels = UIRoot.Inst is { } root ? string.Join(",", root.m_currentUI.Select(p => p.GetType().Name)) : "";
+        var state = GameContral.Inst switch
+        {
+            null => "no level",
+            { IsPlaying: false } => "not running",
+            _ when AutoPlayer.BattleInControl => "battle",
+            _ => "running",
+        };
+        return $"{SceneManager.ActiveSceneName}, {state}, panels [{panels}]";
+    }
+}
