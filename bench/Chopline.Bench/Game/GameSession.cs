@@ -33,7 +33,7 @@ internal sealed class GameSession : IDisposable
     {
         SaveDir = saveDir;
         Directory.CreateDirectory(saveDir);
-        Log.Written += OnLog;
+        Log.ErrorWritten += Errors.Add;
         GameStatics.Reset();
         m_Host = new GameHost(new HeadlessPlatform(FrameTime), new HostOptions
         {
@@ -142,7 +142,7 @@ internal sealed class GameSession : IDisposable
     {
         m_Host.Quit();
         SceneManager.SceneLoaded -= OnSceneLoaded;
-        Log.Written -= OnLog;
+        Log.ErrorWritten -= Errors.Add;
     }
 
     private static bool IsRunning() => GameContral.Inst is { IsPlaying: true } && !AutoPlayer.BattleInControl;
@@ -161,8 +161,4 @@ internal sealed class GameSession : IDisposable
         if (name == GameScenes.Transition && m_MeasureHeap) m_HeapBetweenLevels = GC.GetTotalMemory(forceFullCollection: true);
     }
 
-    private void OnLog(LogLevel level, string line)
-    {
-        if (level == LogLevel.Error) Errors.Add(line);
-    }
 }

@@ -24,7 +24,7 @@ internal sealed class ErrorNotices : IDisposable
     {
         if (m_Listening) return;
         m_Listening = true;
-        Log.Written += OnLog;
+        Log.ErrorWritten += Add;
     }
 
     /// <summary>The lines still to show, oldest first; expired ones are dropped.</summary>
@@ -49,12 +49,8 @@ internal sealed class ErrorNotices : IDisposable
 
     public void Dispose()
     {
-        if (m_Listening) Log.Written -= OnLog;
+        if (m_Listening) Log.ErrorWritten -= Add;
         m_Listening = false;
     }
 
-    private void OnLog(LogLevel level, string line)
-    {
-        if (level == LogLevel.Error) Add(line);
-    }
 }

@@ -19,17 +19,33 @@ public static class Log
 {
     public const long MaxFileBytes = 1024 * 1024;
 
+    private const int StampLength = 24;
+
     private static readonly object s_Lock = new();
     private static StreamWriter? s_File;
     private static string? s_FilePath;
     private static long s_FileBytes;
+    private static char[] s_Line = new char[512];
 
     /// <summary>Raised for every line, on the thread that wrote it (the main thread, in practice).</summary>
     public static event Action<LogLevel, string>? Written;
 
+    /// <summary>
+    /// Raised for error lines only. Listeners that want nothing else take this one, so that a line written
+    /// from characters (<see cref="Info(ReadOnlySpan{char})"/>) is not made into a string for them.
+    /// </summary>
+    public static event Action<string>? ErrorWritten;
+
     public static bool WriteToConsole { get; set; } = true;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>A line formatted into a caller's buffer; it becomes a string only when <see cref="Written"/> has listeners.</summary>
+    public static void Info(ReadOnlySpan<char> message)
+    {
+        WriteOut(LogLevel.Info, message);
+        if (Written is { } listeners) listeners(LogLevel.Info, new string(message));
+    }
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
@@ -58,25 +74,39 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        var line = level switch
+        WriteOut(level, message);
+        Written?.Invoke(level, message);
+        if (level == LogLevel.Error) ErrorWritten?.Invoke(message);
+    }
+
+    // The line is put together in a kept buffer, so that writing it makes no string of its own.
+    private static void WriteOut(LogLevel level, ReadOnlySpan<char> message)
+    {
+        var prefix = level switch
         {
-            LogLevel.Warning => "[Warning] " + message,
-            LogLevel.Error => "[Error] " + message,
-            _ => message,
+            LogLevel.Warning => "[Warning] ",
+            LogLevel.Error => "[Error] ",
+            _ => "",
         };
         lock (s_Lock)
         {
+            var length = StampLength + prefix.Length + message.Length;
+            if (s_Line.Length < length) s_Line = new char[Math.Max(length, s_Line.Length * 2)];
+            var stampLength = 0;
+            if (s_File != null) DateTime.Now.TryFormat(s_Line, out stampLength, "yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture);
+            prefix.CopyTo(s_Line.AsSpan(stampLength));
+            message.CopyTo(s_Line.AsSpan(stampLength + prefix.Length));
+            var stamped = s_Line.AsSpan(0, stampLength + prefix.Length + message.Length);
             if (WriteToConsole)
             {
-                if (level == LogLevel.Error) Console.Error.WriteLine(line);
-                else Console.WriteLine(line);
+                var console = level == LogLevel.Error ? Console.Error : Console.Out;
+                console.WriteLine(stamped[stampLength..]);
             }
-            if (s_File != null) WriteToFile(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
+            if (s_File != null) WriteToFile(stamped);
         }
-        Written?.Invoke(level, message);
     }
 
-    private static void WriteToFile(string stamped)
+    private static void WriteToFile(ReadOnlySpan<char> stamped)
     {
         var bytes = Encoding.UTF8.GetByteCount(stamped) + 1;
         if (s_FileBytes + bytes > MaxFileBytes && s_FileBytes > 0)

@@ -213,13 +213,22 @@ public class SoldierController : Behaviour
             enemy = world.GetCollider(start, u * ShootPower, EnemyMask());
         arrow.IsTurn = isCamFollow;
         arrow.Init(1f, LaunchVelocity(world, enemy, start, u));
-        if (isCamFollow) Log.Info(string.Create(CultureInfo.InvariantCulture, $"shootPower: {ShootPower} --- eulerAngles: {d} --- shootDirectionVector: {u}"));
+        if (isCamFollow) LogShot(d, u);
 
         if (isCamFollow && world != null)
         {
             world.cam.FollowFromPresentPose(arrow.Transform, ShootCameraState.Behind, 1f);
         }
         return arrow;
+    }
+
+    private void LogShot(float angle, Vector3 direction)
+    {
+        var line = new LogLine(stackalloc char[160])
+            .Append("shootPower: ").Append(ShootPower)
+            .Append(" --- eulerAngles: ").Append(angle)
+            .Append(" --- shootDirectionVector: <").Append(direction.X).Append(", ").Append(direction.Y).Append(", ").Append(direction.Z).Append(">");
+        Log.Info(line.Text);
     }
 
     // The mask of the one layer, without the name array a mask lookup takes.

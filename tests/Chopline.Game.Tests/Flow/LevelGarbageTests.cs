@@ -23,7 +23,7 @@ public sealed class LevelGarbageTests
             scenesLoaded++;
             if (name == GameScenes.Level && DataContral.playerData.Level >= 2) thirdLevelBuilt = true;
         }
-        using var game = new GameHarness(beforeStart: () => GameLaunch.Autoplay = true);
+        using var game = new GameHarness(beforeStart: () => GameLaunch.Autoplay = true, captureLines: false);
         SceneManager.SceneLoaded += OnLoaded;
         try
         {

@@ -11,17 +11,21 @@ namespace Chopline.Game.Tests.Harness;
 public sealed class GameHarness : IDisposable
 {
     private readonly bool m_OwnsSaveDir;
+    private readonly bool m_CaptureLines;
 
     /// <summary>The seed every test game plays with unless it asks for another, so a test replays the same run.</summary>
     public const int DefaultSeed = 1;
 
-    public GameHarness(string? saveDir = null, string firstScene = GameScenes.Boot, Action? beforeStart = null, DateTime? localNow = null, int seed = DefaultSeed)
+    /// <param name="captureLines">False keeps only the error lines, so that a line the game writes from characters stays without a string.</param>
+    public GameHarness(string? saveDir = null, string firstScene = GameScenes.Boot, Action? beforeStart = null, DateTime? localNow = null, int seed = DefaultSeed, bool captureLines = true)
     {
+        m_CaptureLines = captureLines;
         m_OwnsSaveDir = saveDir == null;
         SaveDir = saveDir ?? Path.Combine(Path.GetTempPath(), "chopline-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(SaveDir);
         Log.WriteToConsole = false;
-        Log.Written += OnLog;
+        if (captureLines) Log.Written += OnLog;
+        else Log.ErrorWritten += Errors.Add;
         GameStatics.Reset();
         Platform = new HeadlessPlatform();
         if (localNow.HasValue) Platform.LocalNow = localNow.Value;
@@ -80,7 +84,8 @@ public sealed class GameHarness : IDisposable
     {
         // A bot or a forced map left switched on would play the next test's scene.
         GameStatics.Reset();
-        Log.Written -= OnLog;
+        if (m_CaptureLines) Log.Written -= OnLog;
+        else Log.ErrorWritten -= Errors.Add;
         Log.WriteToConsole = true;
         if (!m_OwnsSaveDir) return;
         try
