@@ -38,7 +38,7 @@ public sealed class HeadlessPlatform : IPlatform
     public InputFeed Feed { get; } = new();
 
     /// <summary>The names of the sounds played, the latest <see cref="PlayedSoundsKept"/> of them.</summary>
-    public List<string> PlayedSounds { get; } = new();
+    public List<string> PlayedSounds { get; } = new(PlayedSoundsKept);
 
     public const int PlayedSoundsKept = 512;
 

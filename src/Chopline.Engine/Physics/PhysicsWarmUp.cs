@@ -32,6 +32,8 @@ internal static class PhysicsWarmUp
     // Boxes alone on the floor: each its own island, all falling asleep in the same step.
     private const int Singles = 400;
 
+    private const int SplitRow = 64;
+
     private static readonly object s_Gate = new();
     private static Task<Warmed>? s_Task;
     private static bool s_Taken;
@@ -59,11 +61,14 @@ internal static class PhysicsWarmUp
     }
 
     /// <summary>
-    /// Gives the calling thread the scratch the narrow phase keeps per thread (its penetration solver's
-    /// arrays, about 35 KB, made at the first deep contact on a thread); the warm-up made only its own.
+    /// Gives the calling thread the scratch the simulation keeps per thread and makes at first use: the
+    /// narrow phase's penetration solver arrays (about 35 KB, at the first deep contact) and the search
+    /// queues and visited lists that split an island when a contact goes (at the first body taken out of
+    /// a group touching others). The warm-up made only its own.
     /// </summary>
     public static void PrepareThisThread()
     {
+        SplitAnIsland();
         var box = new BoxShape(1f);
         var at = JVector.Zero;
         var into = new JVector(0.1f, 0.2f, 0.3f);
@@ -71,6 +76,26 @@ internal static class PhysicsWarmUp
         var upright = JQuaternion.Identity;
         NarrowPhase.MprEpa(box, box, upright, turned, at, into, out _, out _, out _, out _, 0f);
         NarrowPhase.Collision(box, box, upright, turned, at, into, out _, out _, out _, out _);
+    }
+
+    // A row of boxes pressed together is one island; taking the middle one's shape out splits it in two,
+    // which searches both halves. The row is longer than any group of touching bodies a level has.
+    private static void SplitAnIsland()
+    {
+        using var world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 1, AllowDeactivation = false };
+        var row = new List<(RigidBody Body, RigidBodyShape Shape)>();
+        for (var i = 0; i < SplitRow; i++)
+        {
+            var body = world.CreateRigidBody();
+            var shape = new BoxShape(1f);
+            body.AddShape(shape);
+            body.Position = new JVector(i * 0.95f, 0f, 0f);
+            body.AffectedByGravity = false;
+            row.Add((body, shape));
+        }
+        world.Step(Step, multiThread: false);
+        var middle = row[SplitRow / 2];
+        middle.Body.RemoveShape(middle.Shape);
     }
 
     private static Warmed? Finished()

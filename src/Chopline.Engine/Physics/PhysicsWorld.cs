@@ -56,6 +56,12 @@ internal sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>
+    /// Bytes the physics package allocated inside its own steps on this simulation, counted apart because
+    /// its internal groups grow when more bodies touch than before, which nothing outside it can size.
+    /// </summary>
+    public long LibraryStepBytes { get; private set; }
+
     /// <summary>Creation numbers for colliders and rigid bodies: the order of every sorted event.</summary>
     public long NextId() => ++m_NextId;
 
@@ -68,7 +74,9 @@ internal sealed class PhysicsWorld : IDisposable
         // Contacts report the velocities the bodies came in with; the solver has changed them by then.
         for (var i = 0; i < m_Bodies.Count; i++) m_Bodies[i].StepStartVelocity = m_Bodies[i].Body!.Velocity;
         m_Contacts.Clear();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         m_World.Step(dt, multiThread: false);
+        LibraryStepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         WriteBack();
         m_Triggers.Update(this, m_World.DynamicTree, m_Colliders);
         m_Contacts.Sort();

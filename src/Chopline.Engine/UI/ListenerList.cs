@@ -2,7 +2,8 @@ namespace Chopline.Engine;
 
 /// <summary>
 /// The listeners of a UI event. Adding and removing reuse the list's room, and an invoke walks a copy taken
-/// into a kept buffer, so a button whose panel adds and drops its listeners on every open builds nothing.
+/// into a kept buffer made when listeners are added, so a button whose panel adds and drops its listeners on
+/// every open builds nothing, and neither does its first tap.
 /// </summary>
 internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
 {
@@ -15,6 +16,9 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
     {
         ArgumentNullException.ThrowIfNull(listener);
         m_Listeners.Add(listener);
+        // The buffer an invoke walks is made here, when listeners are added as a panel is built, rather
+        // than at the first tap.
+        if (m_Spare == null || m_Spare.Length < m_Listeners.Count) m_Spare = new TDelegate[Math.Max(m_Listeners.Count, 4)];
     }
 
     /// <summary>Drops the first listener equal to listener, if any.</summary>

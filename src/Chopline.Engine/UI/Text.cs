@@ -45,6 +45,12 @@ public sealed class Text : Graphic
         m_InChars = true;
     }
 
+    /// <summary>Makes room for characters of this length now (while a level builds) rather than at the first <see cref="SetChars"/>.</summary>
+    public void ReserveChars(int length)
+    {
+        if (m_Chars == null || m_Chars.Length < length) m_Chars = new char[Math.Max(length, 16)];
+    }
+
     /// <summary>Height of a line in canvas units.</summary>
     public float FontSize { get; set; } = 40f;
 

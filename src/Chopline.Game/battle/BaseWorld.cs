@@ -98,6 +98,10 @@ public class BaseWorld : Behaviour
         Prediction.Init();
         BuildResult();
         RaiseTips(EnemyCount);
+        // The sounds and the result card's lines the battle can come to, made while the level builds.
+        SFX.Prepare(s_HitSounds);
+        SFX.Prepare(s_GroundHitSounds);
+        BattleResult.PrepareKillLines(EnemyCount);
         PrewarmEffects();
         m_TargetMove = CamTarget.MoveZ(CamTarget.Position.Z, 1f).Parked();
         // A block that moves on fights twice, and a lost arrow of the first battle may still be falling at the second.

@@ -11,6 +11,7 @@ namespace Chopline.Game;
 public class SoldierController : Behaviour
 {
     private static readonly string[] s_ShotSounds = ["BowShot_01", "BowShot_02", "BowShot_03"];
+    private static readonly string[] s_DrawSound = ["String"];
 
     public const string ToolPath = "Tool";
     public const float DragScale = 0.015f;
@@ -44,6 +45,8 @@ public class SoldierController : Behaviour
 
     protected override void Awake()
     {
+        SFX.Prepare(s_ShotSounds);
+        SFX.Prepare(s_DrawSound);
         m_FireVolleyArrow = FireVolleyArrow;
         m_HideTools = HideTools;
         Quiver = GetComponent<ArrowQuiver>() ?? GameObject.AddComponent<ArrowQuiver>();
@@ -84,7 +87,7 @@ public class SoldierController : Behaviour
             // Nothing else takes the hint down; once the player aims it has done its job.
             panel?.ShootTutorial.GameObject.SetActive(false);
             panel?.SetInfoState(true);
-            SFX.ShowSound("String");
+            SFX.ShowSound(s_DrawSound[0]);
         }
 
         if (IsDown && Input.GetMouseButtonUp(0))

@@ -64,11 +64,11 @@ public sealed class ToolManager : SceneSingleton<ToolManager>
     }
 
     /// <summary>Listed children get the opposite of state, the others get state.</summary>
-    public static void SetAllChildActiveState(Transform parent, bool state, int[] indices)
+    public static void SetAllChildActiveState(Transform parent, bool state, ReadOnlySpan<int> indices)
     {
         for (var i = 0; i < parent.ChildCount; i++)
         {
-            var listed = Array.IndexOf(indices, i) >= 0;
+            var listed = indices.IndexOf(i) >= 0;
             parent.GetChild(i).GameObject.SetActive(listed ? !state : state);
         }
     }

@@ -27,6 +27,8 @@ public class CutBlock : Behaviour
     public Text? NextLV;
     public bool IsNext;
 
+    private Countdown m_MoveToNext;
+
     public int ToolIndex => Rank;
 
     protected override void Awake()
@@ -85,12 +87,15 @@ public class CutBlock : Behaviour
     {
         if (IsNext) return;
         IsNext = true;
-        ToolManager.inst.DoAction(MoveDelay, () =>
-        {
-            if (IsDestroyed || NextPoint == null || NextPoint.IsDestroyed) return;
-            Transform.Position = NextPoint.Position;
-            BaseWorld.Inst?.cam.ResetCam(null);
-        });
+        m_MoveToNext.Begin(MoveDelay);
+    }
+
+    // The move waits out its delay and comes after the frame's routines, where a delayed call would have run.
+    protected override void LateUpdate()
+    {
+        if (!m_MoveToNext.Ended() || NextPoint == null || NextPoint.IsDestroyed) return;
+        Transform.Position = NextPoint.Position;
+        BaseWorld.Inst?.cam.ResetCam(null);
     }
 
     /// <summary>Share of the block's cubes already cut; this block has none, so its bar shows full.</summary>

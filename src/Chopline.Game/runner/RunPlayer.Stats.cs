@@ -150,7 +150,7 @@ public partial class RunPlayer
 
     public void Fail()
     {
-        SFX.ShowSound("Dead");
+        SFX.ShowSound(s_DeadSound[0]);
         StopRunning();
         GameObject.SetActive(false);
         ToolManager.inst.DoAction(2f, Finish);
@@ -219,6 +219,8 @@ public partial class RunPlayer
         m_TargetPosition = point.Position.X;
         m_ZPos = point.Position.Z;
     }
+
+    private static readonly string[] s_DeadSound = ["Dead"];
 
     // A level's walls and soldier groups show a handful of multipliers; each line is made once a game.
     private static readonly Dictionary<float, string> s_MultipleLines = new();

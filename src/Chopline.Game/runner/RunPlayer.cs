@@ -52,6 +52,7 @@ public partial class RunPlayer : Behaviour
     protected override void Awake()
     {
         inst = this;
+        SFX.Prepare(s_DeadSound);
         m_Transform = Transform;
         m_State = PlayerState.Run;
         CollectHands();

@@ -10,6 +10,9 @@ public sealed class SDKManager : Behaviour
 {
     private const string EventPrefix = "TandemText:SendEvent:";
 
+    // Room for any event line; the lines are put together on the stack, not in new strings.
+    private const int LineLength = 512;
+
     private static readonly (string Name, HapticKind Kind)[] s_Haptics =
     {
         ("warning", HapticKind.Warning),
@@ -54,24 +57,24 @@ public sealed class SDKManager : Behaviour
 
     public void LevelStart(int level)
     {
-        Log.Info(EventPrefix + level + "LevelStart");
+        Log.Info(new LogLine(stackalloc char[LineLength]).Append(EventPrefix).Append(level).Append("LevelStart").Text);
         EngineServices.Sdk.LevelStarted(level);
     }
 
     public void LevelEnd(int level, bool isWin)
     {
-        Log.Info(EventPrefix + level + "LevelEnd-" + (isWin ? "Win" : "Fail"));
+        Log.Info(new LogLine(stackalloc char[LineLength]).Append(EventPrefix).Append(level).Append(isWin ? "LevelEnd-Win" : "LevelEnd-Fail").Text);
         if (isWin) EngineServices.Sdk.LevelCompleted(level);
         else EngineServices.Sdk.LevelFailed(level);
     }
 
     public void SendEvent(string s1, string s2 = "", string s3 = "", string s4 = "")
     {
-        var line = EventPrefix + s1;
-        if (s2.Length > 0) line += ":" + s2;
-        if (s3.Length > 0) line += ":" + s3;
-        if (s4.Length > 0) line += ":" + s4;
-        Log.Info(line);
+        var line = new LogLine(stackalloc char[LineLength]).Append(EventPrefix).Append(s1);
+        if (s2.Length > 0) line = line.Append(":").Append(s2);
+        if (s3.Length > 0) line = line.Append(":").Append(s3);
+        if (s4.Length > 0) line = line.Append(":").Append(s4);
+        Log.Info(line.Text);
     }
 
     /// <summary>Events with parameters are accepted and dropped: the SDK has no custom-event channel here.</summary>

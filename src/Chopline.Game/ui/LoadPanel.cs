@@ -10,6 +10,9 @@ public sealed class LoadPanel : BasePanel
     public float value;
     public int num;
 
+    private Countdown m_Close;
+    private Action? m_AfterClose;
+
     private static readonly string[] s_Frames = { "LOADING", "LOADING.", "LOADING..", "LOADING..." };
 
     /// <summary>It covers every move from one level to the next.</summary>
@@ -37,6 +40,8 @@ public sealed class LoadPanel : BasePanel
     {
         value = 0f;
         num = 0;
+        m_Close = default;
+        m_AfterClose = null;
         text.Content = s_Frames[0];
     }
 
@@ -52,10 +57,17 @@ public sealed class LoadPanel : BasePanel
     /// <summary>Closes the panel after time seconds of scaled time, then calls cb.</summary>
     public void Show(float time, Action? cb)
     {
-        ToolManager.inst.StartCoroutine(ToolManager.IDoAction(time, () =>
-        {
-            UIRoot.Inst?.Close<LoadPanel>();
-            cb?.Invoke();
-        }));
+        m_Close.Begin(time);
+        m_AfterClose = cb;
+    }
+
+    // The close comes after the frame's routines, where a delayed call would have made it.
+    protected override void LateUpdate()
+    {
+        if (!m_Close.Ended()) return;
+        var afterClose = m_AfterClose;
+        m_AfterClose = null;
+        UIRoot.Inst?.Close<LoadPanel>();
+        afterClose?.Invoke();
     }
 }

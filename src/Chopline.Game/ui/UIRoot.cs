@@ -14,9 +14,12 @@ public sealed class UIRoot : Behaviour
 
     public Camera UICamera = null!;
     public RectTransform Root = null!;
-    public readonly List<BasePanel> m_currentUI = new();
-    private readonly List<BasePanel> m_Kept = new();
-    private readonly List<BasePanel> m_Counted = new();
+    // Room for every kind of panel at once, so opening and closing panels in play never grows a list.
+    private const int PanelKinds = 16;
+
+    public readonly List<BasePanel> m_currentUI = new(PanelKinds);
+    private readonly List<BasePanel> m_Kept = new(PanelKinds);
+    private readonly List<BasePanel> m_Counted = new(PanelKinds);
     public int currentUILayer;
 
     /// <summary>
