@@ -15,8 +15,8 @@ public static class Physics
 
     private static PhysicsWorld World => SceneRuntime.Current.Physics;
 
-    /// <summary>What the physics package has allocated inside its steps of this game's simulation.</summary>
-    public static long LibraryStepBytes => World.LibraryStepBytes;
+    /// <summary>What the physics package has allocated inside its steps and shape removals of this game's simulation.</summary>
+    public static long LibraryBytes => World.LibraryBytes;
 
     /// <summary>Acceleration of bodies that use gravity; default (0, -9.81, 0).</summary>
     public static Vector3 Gravity

@@ -34,6 +34,9 @@ internal static class PhysicsWarmUp
 
     private const int SplitRow = 64;
 
+    [ThreadStatic]
+    private static bool t_Prepared;
+
     private static readonly object s_Gate = new();
     private static Task<Warmed>? s_Task;
     private static bool s_Taken;
@@ -68,6 +71,8 @@ internal static class PhysicsWarmUp
     /// </summary>
     public static void PrepareThisThread()
     {
+        if (t_Prepared) return;
+        t_Prepared = true;
         SplitAnIsland();
         var box = new BoxShape(1f);
         var at = JVector.Zero;

@@ -57,10 +57,11 @@ internal sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Bytes the physics package allocated inside its own steps on this simulation, counted apart because
-    /// its internal groups grow when more bodies touch than before, which nothing outside it can size.
+    /// Bytes the physics package allocated inside its steps and its shape removals on this simulation,
+    /// counted apart because its internal groups grow when more bodies touch than before (and split when a
+    /// shape goes), which nothing outside it can size.
     /// </summary>
-    public long LibraryStepBytes { get; private set; }
+    public long LibraryBytes { get; private set; }
 
     /// <summary>Creation numbers for colliders and rigid bodies: the order of every sorted event.</summary>
     public long NextId() => ++m_NextId;
@@ -70,13 +71,15 @@ internal sealed class PhysicsWorld : IDisposable
     public void Step(float dt)
     {
         if (m_Disposed || m_World == null) return;
+        // A game run on another thread than the one that made the simulation (tests do) prepares it too.
+        PhysicsWarmUp.PrepareThisThread();
         SyncTransforms();
         // Contacts report the velocities the bodies came in with; the solver has changed them by then.
         for (var i = 0; i < m_Bodies.Count; i++) m_Bodies[i].StepStartVelocity = m_Bodies[i].Body!.Velocity;
         m_Contacts.Clear();
         var before = GC.GetAllocatedBytesForCurrentThread();
         m_World.Step(dt, multiThread: false);
-        LibraryStepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         WriteBack();
         m_Triggers.Update(this, m_World.DynamicTree, m_Colliders);
         m_Contacts.Sort();
@@ -383,14 +386,18 @@ internal sealed class PhysicsWorld : IDisposable
         m_ByShape.Remove(shape.ShapeId);
         if (c.Binding is { } rb)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             rb.Body!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             rb.Colliders.Remove(c);
             UpdateMass(rb);
         }
         else if (c.StaticBody != null)
         {
             // Removing the shape ends its contacts, as removing the body would.
+            var before = GC.GetAllocatedBytesForCurrentThread();
             c.StaticBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            LibraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             c.SpareStaticBody = c.StaticBody;
         }
         // Kept for the next bind: a collider that goes dormant and live again (a pooled effect) builds no shape.

@@ -38,7 +38,7 @@ public sealed class WeaponTests
     [Fact]
     public void Flamethrower_BurnsTheFirstLayerSevenColliderInItsFlame_EveryOnceAttTime_AtItsOncePower()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var flame = Flamethrower();
         flame.RefreshData(power: 6f, onceAttTime: 0.5f, length: 3f);
         Assert.Equal(new Vector3(1f, 1f, 3f), flame.Fire!.LocalScale);
@@ -58,7 +58,7 @@ public sealed class WeaponTests
     [Fact]
     public void Boom_PushesBodiesWithinFiveUnitsAwayFromTheBlast_AndLeavesTheRest()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         Rigidbody Body(string name, Vector3 at)
         {
             var go = new GameObject(name);

@@ -45,7 +45,7 @@ public sealed class LevelBuilderTests
     [MemberData(nameof(MapNumbers))]
     public void ShippedMap_FirstReboundDoors_SignTheWayRoundAndLaterOnesDoNot(int number)
     {
-        _ = new TrackFixture();
+        using var fixture = new TrackFixture();
         var map = Resources.Load("Map/L" + number)!.Instantiate();
         var doors = map.GetComponentsInChildren<ReboundDoor>().OrderBy(d => d.Transform.Position.Z).ToList();
         var first = doors[0].Transform.Position.Z;

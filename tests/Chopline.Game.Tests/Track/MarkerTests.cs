@@ -10,7 +10,7 @@ public sealed class MarkerTests
     [Fact]
     public void FollowTip_FacesTheCameraAboutItsOwnX_AndShowsAPairOrAPercentage()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(8f, 6f, -10f);
         var tip = Objects.Build(() =>
@@ -35,7 +35,7 @@ public sealed class MarkerTests
     [Fact]
     public void RandomPoints_StayInsideTheirSquareCircleOrSpread()
     {
-        _ = new TrackFixture();
+        using var fixture = new TrackFixture();
         var square = new GameObject("Square").AddComponent<RandomArea>();
         square.Transform.Position = new Vector3(5f, 1f, 5f);
         square.Transform.LocalScale = new Vector3(2f, 1f, 3f);
@@ -61,7 +61,7 @@ public sealed class MarkerTests
     [Fact]
     public void RandomMovePoint_WandersInsideItsCube_AndStopsWhenDisabled()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var wanderer = new GameObject("Wanderer").AddComponent(new RandomMovePoint { Value = 1f });
         wanderer.GameObject.SetActive(false);
         wanderer.GameObject.SetActive(true);
@@ -84,7 +84,7 @@ public sealed class MarkerTests
     [Fact]
     public void TutorialTest_ButtonClick_LogsItsCheckLine()
     {
-        var game = new TrackFixture();
+        using var game = new TrackFixture();
         var button = new GameObject("Check").AddComponent<Button>();
         button.GameObject.AddComponent<TutorialTest>();
         game.Seconds(0.1f);

@@ -138,7 +138,7 @@ public sealed class TipTests
     [Fact]
     public void MapGenerator_RaisesEachVertexByItsPixelsLuminance_AndColoursItFromTheGradient()
     {
-        _ = new TrackFixture();
+        using var fixture = new TrackFixture();
         var map = new Texture(2, 2, [Color.Black, Color.White, new Color(1f, 0f, 0f), new Color(0f, 0f, 1f)]);
         var surface = Texture.Solid(Color.White);
         var generator = Objects.Build(() =>
