@@ -64,6 +64,12 @@ public sealed class GameHost
     /// </summary>
     public static void PrepareFirstUse() => PhysicsWarmUp.Begin();
 
+    /// <summary>
+    /// For a process that plays one game after another (as tests do): the next game's simulation starts
+    /// from a warmed world, as the first game's does.
+    /// </summary>
+    public static void PrepareFirstUseAgain() => PhysicsWarmUp.Again();
+
     /// <summary>Loads the first scene at the end of the first frame.</summary>
     public static void Start(string firstScene)
     {

@@ -47,6 +47,17 @@ internal static class PhysicsWarmUp
     /// <summary>Starts the warm-up once per process; later calls do nothing.</summary>
     public static void Begin() => s_Task ??= Task.Run(Run);
 
+    /// <summary>Once the warmed world has been taken, warms another for the next simulation that asks.</summary>
+    public static void Again()
+    {
+        lock (s_Gate)
+        {
+            if (s_Task != null && !s_Taken) return;
+            s_Task = Task.Run(Run);
+            s_Taken = false;
+        }
+    }
+
     /// <summary>
     /// Waits for the warm-up, then gives its world to the first simulation that asks; null for every later
     /// one, and when the warm-up never started or failed.

@@ -24,6 +24,8 @@ public sealed class LevelGarbageTests
             scenesLoaded++;
             if (name == GameScenes.Level && DataContral.playerData.Level >= 2) thirdLevelBuilt = true;
         }
+        // The game starts as a fresh process's does, whatever the tests before it simulated.
+        GameHost.PrepareFirstUseAgain();
         using var game = new GameHarness(beforeStart: () => GameLaunch.Autoplay = true, captureLines: false);
         SceneManager.SceneLoaded += OnLoaded;
         try
