@@ -35,6 +35,8 @@ internal sealed class GameSession : IDisposable
         Directory.CreateDirectory(saveDir);
         Log.ErrorWritten += Errors.Add;
         GameStatics.Reset();
+        // The benches before this one have simulated in this process: the game starts as a fresh one's does.
+        GameHost.PrepareFirstUseAgain();
         m_Host = new GameHost(new HeadlessPlatform(FrameTime), new HostOptions
         {
             SaveDirectory = saveDir,
