@@ -72,6 +72,7 @@ internal static class GameRunBench
             summary.Skip("run_alloc_bytes_per_frame", "no steady stretch of running");
         }
         summary.Add("level_alloc_bytes_per_frame", levels.Sum(l => l.PlayAllocatedBytes) / (double)levels.Sum(l => l.PlayFrames), "F1");
+        summary.Add("level_alloc_physics_package_bytes_per_frame", levels.Sum(l => l.PlayPhysicsPackageBytes) / (double)levels.Sum(l => l.PlayFrames), "F1");
         summary.Add("level_alloc_with_builds_bytes_per_frame", levels.Sum(l => l.AllocatedBytes) / (double)frames, "F1");
         summary.Add("gc_gen2_per_level", levels.Sum(l => l.Gen2Collections) / (double)levels.Count, "F2");
         summary.Add("levels_measured", levels.Count, "F0");

@@ -75,12 +75,14 @@ internal sealed class GameSession : IDisposable
         var clock = Stopwatch.StartNew();
         var frames = 0;
         long playBytes = 0;
+        long playPackageBytes = 0;
         var playFrames = 0;
         while (!m_LevelSceneBuilt)
         {
             if (frames >= MaxFramesPerLevel) return null;
             var loads = m_ScenesLoaded;
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var packageBefore = Physics.LibraryBytes;
             var start = Stopwatch.GetTimestamp();
             Frame();
             frameMs?.Invoke(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
@@ -92,6 +94,7 @@ internal sealed class GameSession : IDisposable
             else
             {
                 playBytes += frameBytes;
+                playPackageBytes += Physics.LibraryBytes - packageBefore;
                 playFrames++;
             }
             frames++;
@@ -110,6 +113,7 @@ internal sealed class GameSession : IDisposable
             AllocatedBytes = bytes,
             PlayAllocatedBytes = playBytes,
             PlayFrames = playFrames,
+            PlayPhysicsPackageBytes = playPackageBytes,
             Gen2Collections = collections,
             HeapBytes = m_HeapBetweenLevels,
             Won = DataContral.IsLoaded && DataContral.playerData.Level > level,

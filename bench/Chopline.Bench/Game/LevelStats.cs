@@ -21,6 +21,9 @@ public sealed record LevelStats
 
     public int PlayFrames { get; init; }
 
+    /// <summary>Of <see cref="PlayAllocatedBytes"/>, what the physics package allocated inside its own calls.</summary>
+    public long PlayPhysicsPackageBytes { get; init; }
+
     public int Gen2Collections { get; init; }
 
     /// <summary>Managed heap after a full collection while the transition scene that follows the level is up; 0 when not taken.</summary>

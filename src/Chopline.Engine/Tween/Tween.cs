@@ -114,12 +114,7 @@ public abstract class Tween
     {
         if (Parent != null) throw new InvalidOperationException("a tween inside a sequence plays with its sequence");
         Duration = CheckedDuration(duration);
-        m_Position = 0.0;
-        m_Started = false;
-        m_AtEnd = false;
-        m_Paused = false;
-        IsComplete = false;
-        IsActive = true;
+        ResetInSequence();
         Replay();
         m_Runner.Rejoin(this);
     }
@@ -166,7 +161,10 @@ public abstract class Tween
     {
     }
 
-    /// <summary>A tween of a restarted sequence: unstarted again, so it reads its start value afresh when the sequence reaches it.</summary>
+    /// <summary>
+    /// Unstarted again, so it reads its start value afresh when played: a restarted tween, or one of a
+    /// restarted sequence when the sequence reaches it.
+    /// </summary>
     internal void ResetInSequence()
     {
         m_Position = 0.0;

@@ -211,7 +211,7 @@ public class SoldierController : Behaviour
         var world = BaseWorld.Inst;
         Transform? enemy = null;
         // The shot's line is logged once, with its lead arrow; the draws themselves are not logged.
-        var assisted = DrawWeighted(AssistWeights) == 0;
+        var assisted = ToolManager.DrawByWeight(AssistWeights, out _) == 0;
         if (world != null && assisted)
             enemy = world.GetCollider(start, u * ShootPower, EnemyMask());
         arrow.IsTurn = isCamFollow;
@@ -239,22 +239,6 @@ public class SoldierController : Behaviour
     {
         var layer = BattleLayers.Enemy;
         return layer >= 0 ? 1 << layer : 0;
-    }
-
-    /// <summary>As <see cref="ToolManager.GetIndexByWeight"/> draws and picks, without its log line.</summary>
-    private static int DrawWeighted(int[] weights)
-    {
-        var total = 0;
-        foreach (var w in weights) total += w;
-        var r = Rng.Range(1, total + 1);
-        var upper = 0;
-        for (var i = 0; i < weights.Length; i++)
-        {
-            var lower = upper + 1;
-            upper += weights[i];
-            if (r >= lower && r <= upper) return i;
-        }
-        return -1;
     }
 
     private Vector3 LaunchVelocity(BaseWorld? world, Transform? enemy, Vector3 start, Vector3 u)

@@ -29,23 +29,25 @@ public sealed class ToolManager : SceneSingleton<ToolManager>
     /// <summary>Index whose cumulative weight range holds a uniform draw from 1 to the total; -1 when all weights are 0.</summary>
     public static int GetIndexByWeight(int[] weights)
     {
+        var result = DrawByWeight(weights, out var r);
+        Log.Info(r + "--" + result);
+        return result;
+    }
+
+    /// <summary>As <see cref="GetIndexByWeight"/> without its log line, for draws made many times a shot; draw is the uniform draw.</summary>
+    public static int DrawByWeight(int[] weights, out int draw)
+    {
         var total = 0;
         foreach (var w in weights) total += w;
-        var r = Rng.Range(1, total + 1);
-        var result = -1;
+        draw = Rng.Range(1, total + 1);
         var upper = 0;
         for (var i = 0; i < weights.Length; i++)
         {
             var lower = upper + 1;
             upper += weights[i];
-            if (r >= lower && r <= upper)
-            {
-                result = i;
-                break;
-            }
+            if (draw >= lower && draw <= upper) return i;
         }
-        Log.Info(r + "--" + result);
-        return result;
+        return -1;
     }
 
     public static int GetIndexByProbability(float[] probabilities)
