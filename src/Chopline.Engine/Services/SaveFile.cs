@@ -93,23 +93,14 @@ internal static class SaveFile
                 write(stream);
                 SafeFile.Sync(stream, temp);
             }
-            if (SafeFile.KindAt(path) == FileKind.File) KeepAsBackup(path, backup);
-            SafeFile.Rename(temp, path);
+            ReplaceWithTemp(path, backup, temp);
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
-        try
-        {
-            SafeFile.SyncDirectory(Path.GetDirectoryName(path)!);
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return OneLine(e.Message);
-        }
+        return SyncFolder(Path.GetDirectoryName(path)!);
     }
 
     /// <summary>
@@ -127,14 +118,26 @@ internal static class SaveFile
         {
             if (SafeFile.KindAt(temp) != FileKind.None) SafeFile.Delete(temp);
             WriteNew(temp, bytes);
-            if (SafeFile.KindAt(path) == FileKind.File) KeepAsBackup(path, backup);
-            SafeFile.Rename(temp, path);
+            ReplaceWithTemp(path, backup, temp);
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
+        return SyncFolder(directory);
+    }
+
+    // The written and flushed temporary file takes the save's place; the save it replaces becomes the backup.
+    private static void ReplaceWithTemp(string path, string backup, string temp)
+    {
+        if (SafeFile.KindAt(path) == FileKind.File) KeepAsBackup(path, backup);
+        SafeFile.Rename(temp, path);
+    }
+
+    /// <summary>Null, or why the folder could not be flushed after the rename.</summary>
+    private static string? SyncFolder(string directory)
+    {
         try
         {
             SafeFile.SyncDirectory(directory);
