@@ -1,5 +1,5 @@
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -70,10 +70,17 @@ internal sealed class FieldRecordWriter : JsonConverterFactory
             JsonSerializer.Serialize(writer, m_Get(record), m_Type);
         }
 
+        // A three-instruction method rather than a compiled expression tree: the expression compiler is a
+        // library of its own to load and keep resident, and FieldInfo.GetValue would box every value written.
         private static Func<TRecord, TField> Getter(FieldInfo field)
         {
-            var record = Expression.Parameter(typeof(TRecord), "record");
-            return Expression.Lambda<Func<TRecord, TField>>(Expression.Field(record, field), record).Compile();
+            var method = new DynamicMethod(
+                "get_" + field.Name, typeof(TField), [typeof(TRecord)], typeof(TRecord).Module, skipVisibility: true);
+            var il = method.GetILGenerator();
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Ldfld, field);
+            il.Emit(OpCodes.Ret);
+            return method.CreateDelegate<Func<TRecord, TField>>();
         }
     }
 }

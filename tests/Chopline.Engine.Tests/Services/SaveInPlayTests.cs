@@ -103,6 +103,31 @@ public sealed class SaveInPlayTests : IDisposable
         Assert.Empty(m_Log.Errors);
     }
 
+    [Fact]
+    public void Save_WritesANonPublicRecord_WithItsInheritedAndReadonlyFields()
+    {
+        using (var store = new SaveStore(m_Folder.Path)) store.Save("Hidden", new Hidden());
+
+        Assert.Equal("""
+            {
+              "Kept": 4,
+              "Tag": "t",
+              "Stamp": 9
+            }
+            """.ReplaceLineEndings("\n"), File.ReadAllText(m_Folder.File("Hidden.json")));
+    }
+
+    private class HiddenBase
+    {
+        public readonly long Stamp = 9;
+    }
+
+    private sealed class Hidden : HiddenBase
+    {
+        public int Kept = 4;
+        public string Tag = "t";
+    }
+
     [Theory]
     [InlineData("damaged")]
     [InlineData("{ \"Level\": 99 }")]
