@@ -28,7 +28,9 @@ internal static class SaveCodecWarmUp
         {
             try
             {
-                var bytes = JsonSerializer.SerializeToUtf8Bytes(sample, type, SaveJson.WriteOptions);
+                // The save's own encoding path: the serializer's byte-array form would load a library of
+                // its own (pipe writers) that nothing else in the game needs.
+                var bytes = new SaveEncoder().Encode(sample, type);
                 JsonSerializer.Deserialize(bytes, type, SaveJson.Options);
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -54,7 +55,7 @@ internal static class SaveFile
             if (mend != null && JsonNode.Parse(json) is JsonObject stored)
             {
                 var changes = mend(stored);
-                value = stored.Deserialize(type, SaveJson.Options);
+                value = JsonSerializer.Deserialize(Encoded(stored), type, SaveJson.Options);
                 if (changes.Count > 0)
                 {
                     mended = changes;
@@ -73,6 +74,15 @@ internal static class SaveFile
             error = OneLine(e.Message);
             return null;
         }
+    }
+
+    // What JsonNode.Deserialize does, through a plain buffer: its pooled one is a pipe writer, whose library
+    // nothing else in the game loads.
+    private static ReadOnlySpan<byte> Encoded(JsonObject record)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, SaveJson.WriterOptions)) record.WriteTo(writer, SaveJson.Options);
+        return buffer.WrittenSpan;
     }
 
     /// <summary>
