@@ -10,7 +10,9 @@ namespace Chopline.Engine;
 /// Runs a simulation on a worker thread at start-up: a box, a ball and a capsule dropped on a floor, so the
 /// contact solver (compiled on first use, never ahead of time) is ready before the first real contact, and
 /// a field of stacked and single boxes that settle and fall asleep together, so the simulation's tables (contacts, islands,
-/// the sleep pass, the broad phase) and its bodies' own contact tables are grown before any level plays.
+/// the sleep pass, the broad phase, continuous collision's hit lists) and its bodies' own contact tables are grown
+/// before any level plays. Each body then holds more contacts at once, and a link to another moving body, than a
+/// level gives one: which parked body a level's ground or chip gets is not known ahead.
 /// Without it the first time anything lands costs a 16 to 37 ms physics step in the middle of a level, and
 /// every peak a level reaches first grows tables mid-play. The first game simulation takes this world over,
 /// its bodies stripped and parked; it waits for the warm-up, so body numbering, which the solver's order
@@ -33,6 +35,12 @@ internal static class PhysicsWarmUp
     private const int Singles = 400;
 
     private const int SplitRow = 64;
+
+    // Every body the game takes over has held this many contacts at once, so its contact set has room for
+    // 37 (the set grows 3, 7, 17, 37): the ground under a level's cubes and chips holds up to about 20.
+    // Given in batches of bodies, so the simulation's contact store never holds them all at once.
+    private const int HeldContacts = 18;
+    private const int HeldContactsBatch = 64;
 
     [ThreadStatic]
     private static bool t_Prepared;
@@ -149,23 +157,71 @@ internal static class PhysicsWarmUp
         {
             var at = new JVector(-40f + i % StacksPerRow * 5f, 1f, 10f + i / StacksPerRow * 5f);
             bodies.Add(Drop(world, new BoxShape(1f), at));
-            // The top box falls fast with continuous collision, as arrows and chips do.
+            // The top box falls fast with continuous collision, as arrows and chips do: fast enough to pass
+            // through the lower box within a step, so the sweep, not the contact pass, catches it.
             var top = Drop(world, new BoxShape(1f), at + new JVector(0f, 1.6f, 0f));
             top.EnableCcd = true;
-            top.Velocity = new JVector(0f, -30f, 0f);
+            top.Velocity = new JVector(0f, -60f, 0f);
             bodies.Add(top);
         }
         for (var i = 0; i < Singles; i++) bodies.Add(Drop(world, new BoxShape(1f), new JVector(-40f + i % 20 * 4f, 0.5f, -10f - i / 20 * 4f)));
         var gameSleep = bodies[0].DeactivationTime;
         foreach (var body in bodies) body.DeactivationTime = s_QuickSleep;
         for (var i = 0; i < Steps; i++) world.Step(Step, multiThread: false);
+        LinkInPairs(world, bodies);
         foreach (var body in bodies)
         {
             Strip(body);
             body.DeactivationTime = gameSleep;
         }
         Strip(floor);
+        HoldContacts(world, bodies);
         return new Warmed(world, bodies, floor);
+    }
+
+    // Contacts made through the package's own arbiters, without shapes. Each moving body is linked once to
+    // another while both still move: the list of bodies it touches grows, as a game's chips fill it when
+    // they land on each other.
+    private static void LinkInPairs(World world, List<RigidBody> bodies)
+    {
+        var held = new List<Arbiter>();
+        for (var i = 0; i < bodies.Count; i += 2) held.Add(Touch(world, bodies[i], bodies[(i + 1) % bodies.Count]));
+        Release(world, held);
+    }
+
+    // Then, static and still, each body holds many contacts at once with a kinematic hub made for it (the
+    // solver wants a moving body in every contact): a static body links no groups and nothing moves, so
+    // these steps are cheap. The hub goes when done.
+    private static void HoldContacts(World world, List<RigidBody> bodies)
+    {
+        var hub = world.CreateRigidBody();
+        hub.MotionType = MotionType.Kinematic;
+        hub.AffectedByGravity = false;
+        var held = new List<Arbiter>();
+        for (var start = 0; start < bodies.Count; start += HeldContactsBatch)
+        {
+            var end = Math.Min(bodies.Count, start + HeldContactsBatch);
+            for (var i = start; i < end; i++)
+                for (var k = 0; k < HeldContacts; k++) held.Add(Touch(world, bodies[i], hub));
+            Release(world, held);
+        }
+        world.Remove(hub);
+    }
+
+    private static Arbiter Touch(World world, RigidBody a, RigidBody b)
+    {
+        var (id, _) = World.RequestId(2);
+        world.GetOrCreateArbiter(id, id + 1, a, b, out var arbiter);
+        return arbiter;
+    }
+
+    // The step files the new arbiters with their bodies (and merges their groups); removing them leaves the
+    // tables grown.
+    private static void Release(World world, List<Arbiter> held)
+    {
+        world.Step(Step, multiThread: false);
+        foreach (var arbiter in held) world.Remove(arbiter);
+        held.Clear();
     }
 
     private static RigidBody Drop(World world, RigidBodyShape shape, JVector at)

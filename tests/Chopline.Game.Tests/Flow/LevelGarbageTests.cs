@@ -7,8 +7,8 @@ namespace Chopline.Game.Tests.Flow;
 
 /// <summary>
 /// A whole level played by the bot after the first allocates nothing on the game's thread: pick-ups,
-/// coin flights, tips, the battle, the panels, the log and the saves reuse what the level built. What the
-/// physics package allocates inside its own calls is counted apart.
+/// coin flights, tips, the battle, the panels, the log, the saves and the physics package's own tables
+/// reuse what the level built or the start-up warm-up grew.
 /// </summary>
 public sealed class LevelGarbageTests
 {
@@ -53,7 +53,7 @@ public sealed class LevelGarbageTests
                 var libraryBefore = Physics.LibraryBytes;
                 game.Frames(1);
                 var library = Physics.LibraryBytes - libraryBefore;
-                var bytes = GC.GetAllocatedBytesForCurrentThread() - before - library;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (counting) frames++;
                 if (scenesLoaded != loads) buildFramesLeft = 2;
                 if (buildFramesLeft > 0)
@@ -67,13 +67,10 @@ public sealed class LevelGarbageTests
                 total += bytes;
                 var phase = Phase();
                 byPhase[phase] = byPhase.GetValueOrDefault(phase) + bytes;
-                if (allocating.Count < 25) allocating.Add(string.Create(CultureInfo.InvariantCulture, $"frame {frames}: {bytes} B ({phase})"));
+                if (allocating.Count < 25) allocating.Add(string.Create(CultureInfo.InvariantCulture, $"frame {frames}: {bytes} B, {library} of them inside the physics package ({phase})"));
             }
 
-            // The physics package's own groups grow inside its calls when more bodies touch at once than
-            // before (and split when a shape goes): nothing outside it can size them, and how much depends
-            // on what the process simulated before, so that part is left out.
-            Assert.True(total == 0, $"{total} bytes allocated outside the physics package's calls ({libraryTotal} inside it) over {frames} frames of the second level. By what the game was doing:\n"
+            Assert.True(total == 0, $"{total} bytes allocated ({libraryTotal} of them inside the physics package's calls) over {frames} frames of the second level. By what the game was doing:\n"
                 + string.Join("\n", byPhase.Select(p => $"{p.Value} B: {p.Key}")) + "\nThe first frames that allocated:\n" + string.Join("\n", allocating));
         }
         finally
