@@ -59,10 +59,15 @@ public sealed class GameHost
     public double LastRenderMs { get; private set; }
 
     /// <summary>
-    /// Starts, on a worker thread, the first-use work the frame loop would otherwise pay mid-level (the
-    /// physics solver's compilation). Call it as early as the process allows; the host calls it too.
+    /// Starts, on worker threads, the first-use work the frame loop would otherwise pay mid-level (the
+    /// physics solver's compilation and tables, the runtime's cast cache). Call it as early as the process
+    /// allows; the host calls it too.
     /// </summary>
-    public static void PrepareFirstUse() => PhysicsWarmUp.Begin();
+    public static void PrepareFirstUse()
+    {
+        PhysicsWarmUp.Begin();
+        CastCacheWarmUp.Begin();
+    }
 
     /// <summary>
     /// For a process that plays one game after another (as tests do): the next game's simulation starts
