@@ -12,10 +12,13 @@ namespace Chopline.Engine;
 /// </summary>
 internal sealed class PhysicsQueries
 {
+    private const int CandidateRoom = 256;
+
     // Sorting with a cached comparison allocates nothing (sorting with an IComparer would).
     private static readonly Comparison<Collider> s_ByCreation = static (a, b) => a.Id.CompareTo(b.Id);
 
-    private readonly List<IDynamicTreeProxy> m_Candidates = new();
+    // Room for the broad phase's answer to a wide box over a busy stretch (a battle's aim test meets dozens).
+    private readonly List<IDynamicTreeProxy> m_Candidates = new(CandidateRoom);
     private readonly DynamicTree.RayCastFilterPre m_RayPre;
     private readonly DynamicTree.RayCastFilterPost m_RayPost;
     private int m_Mask;

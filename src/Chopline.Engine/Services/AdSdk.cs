@@ -9,7 +9,8 @@ namespace Chopline.Engine;
 public sealed class AdSdk
 {
     private readonly List<Action> m_ReadyListeners = new();
-    private readonly List<LevelNotification> m_Levels = new();
+    // Full size from the start: the notifications come at a level's start and end, in play.
+    private readonly List<LevelNotification> m_Levels = new(LevelNotificationsKept);
     private float m_ScaleBeforeRewarded = 1f;
 
     /// <summary>

@@ -19,7 +19,9 @@ public sealed class SimulatedHaptics : IHaptics
 
     public void Play(HapticKind kind)
     {
-        if (!Enum.IsDefined(kind)) throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a haptic pattern");
+        // A range test: the enum's own lookup keeps its table in a cache the collector may drop, and
+        // remaking it allocates.
+        if (kind is < HapticKind.Light or > HapticKind.Vibrate) throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a haptic pattern");
         if (m_Recent.Count == Capacity) m_Recent.Dequeue();
         m_Recent.Enqueue(kind);
         Last = kind;

@@ -225,6 +225,9 @@ public partial class RunPlayer
     // A level's walls and soldier groups show a handful of multipliers; each line is made once a game.
     private static readonly Dictionary<float, string> s_MultipleLines = new();
 
+    /// <summary>Makes the log line of a multiplier a level shows, while the level builds, so reaching it in play makes none.</summary>
+    public static void PrepareMultipleLine(float m) => MultipleLine(m);
+
     private static string MultipleLine(float m)
     {
         if (!s_MultipleLines.TryGetValue(m, out var line))

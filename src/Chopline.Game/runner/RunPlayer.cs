@@ -49,6 +49,8 @@ public partial class RunPlayer : Behaviour
     private Countdown m_KnockBack;
     private Countdown m_Jump;
 
+    private const int CarriedRoom = 4;
+
     protected override void Awake()
     {
         inst = this;
@@ -57,6 +59,8 @@ public partial class RunPlayer : Behaviour
         m_State = PlayerState.Run;
         CollectHands();
         MakeMoves();
+        // The cutting hands it takes up on the way become its children, in play.
+        Transform.EnsureChildCapacity(Transform.ChildCount + CarriedRoom);
     }
 
     protected override void OnDestroy()

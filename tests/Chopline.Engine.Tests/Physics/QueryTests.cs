@@ -66,4 +66,23 @@ public sealed class QueryTests
         Assert.Empty(Physics.OverlapBox(new Vector3(0f, 0f, 5.4f), new Vector3(0.1f, 0.1f, 0.5f), Quaternion.Identity, 128, includeTriggers: false));
         Assert.Equal(2, Physics.OverlapSphere(new Vector3(0f, 0f, 2.5f), 8f, Physics.AllLayers).Length);
     }
+
+    // A battle's aim test boxes a busy stretch: the broad phase's list of candidates must have room for
+    // dozens before the first wide query.
+    [Fact]
+    public void OverlapBox_OverManyColliders_AllocatesNothing()
+    {
+        using var scene = new PhysicsScene();
+        for (var i = 0; i < 100; i++) PhysicsScene.Box("Crate" + i, new Vector3(i % 10 * 1.5f, 0f, i / 10 * 1.5f), Vector3.One);
+        scene.Run(1);
+        var results = new List<Collider>(128);
+        Physics.OverlapBoxNonAlloc(Vector3.Zero, new Vector3(0.1f), results, Quaternion.Identity);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var found = Physics.OverlapBoxNonAlloc(new Vector3(7f, 0f, 7f), new Vector3(8f, 1f, 8f), results, Quaternion.Identity);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(100, found);
+        Assert.Equal(0, allocated);
+    }
 }

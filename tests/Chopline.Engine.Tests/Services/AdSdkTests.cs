@@ -114,6 +114,19 @@ public sealed class AdSdkTests : IDisposable
     }
 
     [Fact]
+    public void LevelNotifications_PastTheKeptNumber_DropTheOldest_WithoutAllocating()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var level = 0; level < AdSdk.LevelNotificationsKept + 6; level++) Sdk.LevelStarted(level);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(AdSdk.LevelNotificationsKept, Sdk.LevelNotifications.Count);
+        Assert.Equal(new LevelNotification(LevelEvent.Started, 6), Sdk.LevelNotifications[0]);
+        Assert.Equal(new LevelNotification(LevelEvent.Started, AdSdk.LevelNotificationsKept + 5), Sdk.LevelNotifications[^1]);
+    }
+
+    [Fact]
     public void NewHost_SameFolder_GetsFreshServicesAndTheSaveLock()
     {
         var oldSdk = Sdk;

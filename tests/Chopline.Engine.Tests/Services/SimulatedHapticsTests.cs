@@ -29,9 +29,28 @@ public sealed class SimulatedHapticsTests
         Assert.Equal("Haptic: Vibrate", Assert.Single(log.Lines).Text);
     }
 
-    [Fact]
-    public void Play_UndefinedPattern_Throws()
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(99)]
+    public void Play_UndefinedPattern_Throws(int kind)
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => new SimulatedHaptics().Play((HapticKind)99));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new SimulatedHaptics().Play((HapticKind)kind));
+    }
+
+    // A collection may drop what the runtime caches about a type; a pattern played after one must not
+    // build it again on the game's thread.
+    [Fact]
+    public void Play_AfterAFullCollection_AllocatesNothing()
+    {
+        var haptics = new SimulatedHaptics();
+        haptics.Play(HapticKind.Light);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        haptics.Play(HapticKind.Heavy);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

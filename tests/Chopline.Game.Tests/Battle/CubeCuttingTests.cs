@@ -28,5 +28,7 @@ public sealed class CubeCuttingTests
         Assert.Single(group.CubeList);
         Assert.Equal(0.5f, group.CubeProgress());
         Assert.Equal(BasePerson.Reward(), PanelScene.Money, 3);
+        var tip = scene.Panels.Root.Root.GetComponentsInChildren<Tip>().Single(t => t.Name.StartsWith("MeatTip", StringComparison.Ordinal));
+        Assert.Equal("+" + ((decimal)BasePerson.Reward()).ToString(System.Globalization.CultureInfo.InvariantCulture), tip.Transform.Find("Tip/Text")!.GetComponent<Text>()!.Content);
     }
 }

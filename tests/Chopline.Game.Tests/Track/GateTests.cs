@@ -72,6 +72,27 @@ public sealed class GateTests
         Assert.Equal(green ? Door.Positive : Door.Negative, door.Plane!.Material.Color);
     }
 
+    // A gate's number past the table of made texts is written into the text's own characters: a gate hit
+    // past a thousand makes no string.
+    [Theory]
+    [InlineData(true, 1800, "+1800")]
+    [InlineData(false, 2500, "-2500")]
+    [InlineData(true, int.MaxValue, "+2147483647")]
+    public void SignedNumberText_PastTheTable_ShowsTheNumberWithoutAllocating(bool positive, int n, string text)
+    {
+        var label = new GameObject("Num").AddComponent<Text>();
+        label.ReserveChars(SignedNumberText.LongestText);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        SignedNumberText.Show(label, positive, n);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(text, label.Content);
+        SignedNumberText.Show(label, false, 7);
+        Assert.Same(SignedNumberText.Get(false, 7), label.Content);
+    }
+
     [Fact]
     public void Door_HitAgainMidPunch_NumberPunchesAgainAndSettlesAtItsSize()
     {

@@ -25,7 +25,9 @@ internal static class TrackFactories
         factories[MapItemKind.Soldiers] = (e, map) =>
         {
             var go = CharacterTemplates.BuildSoldiers(map, e.Int("Count"));
-            go.GetComponent<Soldiers>()!.Multiple = e.Float("Multiple");
+            var multiple = e.Float("Multiple");
+            go.GetComponent<Soldiers>()!.Multiple = multiple;
+            RunPlayer.PrepareMultipleLine(multiple);
             return go;
         };
         factories[MapItemKind.ReboundDoor] = (_, map) => PickupTemplates.BuildReboundDoor(map);

@@ -6,7 +6,9 @@ namespace Chopline.Game;
 /// <summary>Where the runner takes up a cutting hand: the blade moves onto the runner, ahead of its chest, for the rest of the run.</summary>
 public sealed class CuttingHandPickup : Behaviour
 {
-    public static readonly Vector3 HeldPosition = new(0f, 0.9f, 0.9f);
+    // A property, not a static field: a struct in a static field is boxed when the class's statics are
+    // first touched, which for this class is the pick-up, in play.
+    public static Vector3 HeldPosition => new(0f, 0.9f, 0.9f);
 
     public CuttingHand Hand = null!;
 

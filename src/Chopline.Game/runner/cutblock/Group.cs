@@ -44,8 +44,17 @@ public class Group : Behaviour
 
     public void RemoveCube(BaseCube cube)
     {
-        CubeList.Remove(cube);
+        // By reference: a list's own Remove makes the type's equality comparer the first time, in play.
+        var index = IndexOf(cube);
+        if (index >= 0) CubeList.RemoveAt(index);
         UIRoot.Inst?.Get<MainPanel>()?.RefreshCutProgress();
+    }
+
+    private int IndexOf(BaseCube cube)
+    {
+        for (var i = 0; i < CubeList.Count; i++)
+            if (ReferenceEquals(CubeList[i], cube)) return i;
+        return -1;
     }
 
     public float CubeProgress() => FullNum == 0 ? 0f : CubeList.Count / (float)FullNum;

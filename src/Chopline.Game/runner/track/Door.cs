@@ -27,6 +27,7 @@ public class Door : MoveItem, IMelt
     {
         base.Awake();
         Num = Transform.Find("Num")?.GetComponent<Text>();
+        Num?.ReserveChars(SignedNumberText.LongestText);
         Name = Transform.Find("Name")?.GetComponent<Text>();
         Plane = Transform.Find("Plane")?.GetComponent<MeshRenderer>();
         Progress = Transform.Find("Progress");
@@ -53,7 +54,7 @@ public class Door : MoveItem, IMelt
             Tweens.Complete(Num.Transform);
             if (m_Punch == null) m_Punch = Num.Transform.PunchScale(new Vector3(0.1f), 0.1f, 1, 1f);
             else m_Punch.Restart();
-            Num.Content = SignedNumberText.Get(Value > 0, (int)MathF.Abs(Value));
+            SignedNumberText.Show(Num, Value > 0, (int)MathF.Abs(Value));
         }
         if (Plane != null) Plane.Material.Color = Value > 0 ? Positive : Negative;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chopline.Engine;
 
 namespace Chopline.Game;
 
@@ -19,6 +20,26 @@ public static class SignedNumberText
     {
         if (n < 0 || n >= Cached) return Make(positive, n);
         return positive ? s_Plus[n] : s_Minus[n];
+    }
+
+    // A sign and the digits of any int.
+    public const int LongestText = 12;
+
+    /// <summary>
+    /// Shows <see cref="Get"/>'s text on text. Past the table (a gate hit past a thousand) the characters
+    /// are written into the text's own, so no string is made.
+    /// </summary>
+    public static void Show(Text text, bool positive, int n)
+    {
+        if (n >= 0 && n < Cached)
+        {
+            text.Content = positive ? s_Plus[n] : s_Minus[n];
+            return;
+        }
+        Span<char> chars = stackalloc char[LongestText];
+        chars[0] = positive ? '+' : '-';
+        n.TryFormat(chars[1..], out var written, default, CultureInfo.InvariantCulture);
+        text.SetChars(chars[..(written + 1)]);
     }
 
     private static string[] Fill(bool positive)

@@ -80,6 +80,7 @@ public static class EffectTemplates
         var tip = UiKit.Node("Tip", go.Transform, UiKit.Centre, Vector2.Zero, new Vector2(300f, 120f));
         var text = UiKit.Node("Text", tip.Transform, UiKit.Centre, Vector2.Zero, new Vector2(300f, 120f)).AddComponent<Text>();
         text.Content = "+0";
+        text.ReserveChars(BaseCube.RewardRoom);
         text.FontSize = 72f;
         text.Bold = true;
         text.Outline = true;

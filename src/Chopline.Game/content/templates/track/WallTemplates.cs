@@ -30,6 +30,7 @@ public static class WallTemplates
         Rubble(go.Transform, TrackWidth, new Material(colour, "EndRubble"));
         TrackParts.Label("Value", go.Transform, "x" + multiple.ToString(CultureInfo.InvariantCulture), new Vector3(0f, 1.6f, -0.4f), 1.2f, Color.White, 4f);
         go.AddComponent(new EndWall { ItemType = TriggerType.Num, Multiple = multiple });
+        RunPlayer.PrepareMultipleLine(multiple);
         return go;
     }
 
