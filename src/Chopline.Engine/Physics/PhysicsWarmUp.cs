@@ -40,7 +40,7 @@ internal static class PhysicsWarmUp
     // 37 (the set grows 3, 7, 17, 37): the ground under a level's cubes and chips holds up to about 20.
     // Given in batches of bodies, so the simulation's contact store never holds them all at once.
     private const int HeldContacts = 18;
-    private const int HeldContactsBatch = 64;
+    private const int HeldContactsBatch = 16;
 
     [ThreadStatic]
     private static bool t_Prepared;

@@ -132,6 +132,8 @@ public sealed class ObjectPool : Behaviour
         // spares, so a spawn mid-level builds none. No step runs in between, so they touch nothing.
         SceneRuntime.Current.Physics.SyncTransforms();
         foreach (var t in taken) Despawn(t);
+        // Every instance may be out on a timer at once (a sound, an effect that despawns itself).
+        if (m_Timed.Capacity < m_Instances.Count) m_Timed.Capacity = m_Instances.Count;
     }
 
     protected internal override void Update()

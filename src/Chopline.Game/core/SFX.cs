@@ -5,8 +5,11 @@ namespace Chopline.Game;
 /// <summary>The static front of the persistent sound pool: one-shot sounds by name, silent while music is off.</summary>
 public sealed class SFX : Behaviour
 {
-    /// <summary>About as many sounds as overlap in a busy stretch; built at boot so the pool does not grow level by level.</summary>
-    public const int PrewarmedSounds = 12;
+    /// <summary>
+    /// Twice as many sounds as overlap in a busy battle (13 at once in the busiest seen); built at boot so the
+    /// pool, which lives for the whole game, builds none in play.
+    /// </summary>
+    public const int PrewarmedSounds = 24;
 
     /// <summary>Clips by sound name, looked up once per boot: building the "Audio/" path on every play made garbage.</summary>
     private static readonly Dictionary<string, AudioClip?> s_Clips = new();

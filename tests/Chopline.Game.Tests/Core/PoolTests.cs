@@ -30,6 +30,23 @@ public sealed class PoolTests
         Assert.Contains("Boom", game.Platform.PlayedSounds);
     }
 
+    // A busy battle sounds a hit for every arrow of a volley at once; the pool lives for the whole game and
+    // must not build sounds in play.
+    [Fact]
+    public void ThirteenSoundsAtOnce_AfterBoot_BuildNone()
+    {
+        using var game = new GameHarness();
+        Assert.True(game.RunUntil(() => DataContral.IsLoaded, 300));
+        game.Frames(2);
+        SFX.ShowSound("Boom");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 13; i++) Assert.NotNull(SFX.ShowSound("Boom"));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void EffectPool_OnceItsSceneEnds_HandsOutNothing()
     {
