@@ -49,22 +49,20 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static Texture2D Upload(EngineTexture texture)
     {
+        var width = texture.Width;
+        var height = texture.Height;
+        var levels = texture.PointFilter ? 1 : TextureMips.LevelCount(width, height);
+        var bytes = TextureMips.ChainBytes(width, height, levels);
+        var data = (byte*)Raylib.MemAlloc((uint)bytes);
         // Row 0 of the engine's pixels is the bottom (uv v = 0), which is also the first row OpenGL samples at t = 0.
-        var image = Raylib.GenImageColor(texture.Width, texture.Height, Color.White);
-        var target = (Color*)image.Data;
+        var target = (Color*)data;
         var pixels = texture.Pixels;
         for (var i = 0; i < pixels.Length; i++) target[i] = DrawColors.ToLibrary(pixels[i]);
+        TextureMips.Fill(new Span<byte>(data, bytes), width, height, levels);
+        var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         var gpu = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        if (texture.PointFilter)
-        {
-            Raylib.SetTextureFilter(gpu, TextureFilter.Point);
-        }
-        else
-        {
-            Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
+        Raylib.SetTextureFilter(gpu, texture.PointFilter ? TextureFilter.Point : TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         return gpu;
     }
