@@ -8,9 +8,10 @@ namespace Chopline.Desktop;
 /// <summary>
 /// Small moving meshes gathered into one draw: each is placed in world space on the CPU, its material colour
 /// folded into the vertex colours, and the run goes to the GPU through a few reused streaming buffers, taken
-/// in turn so a buffer is not rewritten while the draw before still reads it. Only one run is gathered at a
-/// time, so the buffers share one set of CPU arrays to gather into. A run shares one texture, texture
-/// placement and lighting mode.
+/// in turn so a buffer is not rewritten while the draw before still reads it. A rasteriser that reads the
+/// vertices within the draw call needs only one, and each costs a full run of memory, so the count is the
+/// caller's. Only one run is gathered at a time, so the buffers share one set of CPU arrays to gather into.
+/// A run shares one texture, texture placement and lighting mode.
 /// </summary>
 internal sealed unsafe class DynamicBatch : IDisposable
 {
@@ -19,21 +20,24 @@ internal sealed unsafe class DynamicBatch : IDisposable
 
     public const int Capacity = 12288;
 
-    private const int BufferCount = 4;
+    /// <summary>Enough buffers in turn that a GPU drawing a frame or so behind never waits for one.</summary>
+    public const int PipelinedBuffers = 4;
 
-    private readonly Mesh[] m_Buffers = new Mesh[BufferCount];
+    private readonly Mesh[] m_Buffers;
     private Mesh m_Staging;
     private int m_Next;
     private Mesh m_Current;
 
-    public DynamicBatch()
+    public DynamicBatch(int bufferCount)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(bufferCount, 1);
+        m_Buffers = new Mesh[bufferCount];
         m_Staging = new Mesh(Capacity, Capacity / 3);
         m_Staging.AllocVertices();
         m_Staging.AllocNormals();
         m_Staging.AllocTexCoords();
         m_Staging.AllocColors();
-        for (var i = 0; i < BufferCount; i++)
+        for (var i = 0; i < bufferCount; i++)
         {
             var mesh = m_Staging;
             Raylib.UploadMesh(ref mesh, true);
@@ -70,7 +74,7 @@ internal sealed unsafe class DynamicBatch : IDisposable
         Placement = placement;
         Count = 0;
         m_Current = m_Buffers[m_Next];
-        m_Next = (m_Next + 1) % BufferCount;
+        m_Next = (m_Next + 1) % m_Buffers.Length;
     }
 
     public void Add(EngineMesh mesh, EngineColor tint, in Matrix4x4 world)
