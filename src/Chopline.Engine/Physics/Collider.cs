@@ -37,6 +37,14 @@ public abstract class Collider : Behaviour
     internal Jitter2.Dynamics.RigidBody? SpareStaticBody;
     internal PhysicsWorld? SpareOwner;
 
+    /// <summary>
+    /// Carries many resting bodies at once (a level's ground under its pieces, its fallen and its arrows).
+    /// Bound as a static collider, it gets the simulation's ground body, whose contact table the start-up
+    /// warm-up grew to hundreds of contacts, so a heap on it grows nothing in play. Set it when the collider
+    /// is made: the body is chosen when the simulation first binds it.
+    /// </summary>
+    public bool IsGround { get; set; }
+
     public bool IsTrigger
     {
         get => m_IsTrigger;

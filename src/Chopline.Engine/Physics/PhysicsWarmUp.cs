@@ -37,8 +37,9 @@ internal static class PhysicsWarmUp
     private const int SplitRow = 64;
 
     // Every body the game takes over has held this many contacts at once, so its contact set has room for
-    // 37 (the set grows 3, 7, 17, 37): the ground under a level's cubes and chips holds up to about 20.
-    // Given in batches of bodies, so the simulation's contact store never holds them all at once.
+    // 37 (the set grows 3, 7, 17, 37): more than any piece or static collider of a level holds, grounds
+    // aside (they get the floor, which held the whole field). Given in batches of bodies, so the
+    // simulation's contact store never holds them all at once.
     private const int HeldContacts = 18;
     private const int HeldContactsBatch = 16;
 

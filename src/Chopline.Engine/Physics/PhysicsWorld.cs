@@ -35,6 +35,8 @@ internal sealed class PhysicsWorld : IDisposable
     // one gets each body back in the part it had, with its contact tables grown to fit.
     private readonly Queue<RigidBody> m_ParkedMoving = new();
     private readonly Queue<RigidBody> m_ParkedStatic = new();
+    // The warm-up's floor, which held every warm-up body at once: kept for ground colliders.
+    private readonly Queue<RigidBody> m_ParkedGround = new();
     private World? m_World;
     private Vector3 m_Gravity = new(0f, -9.81f, 0f);
     private long m_NextId;
@@ -143,7 +145,7 @@ internal sealed class PhysicsWorld : IDisposable
             if (c.IsDestroyed || c.World != null || c.SpareOwner != null) continue;
             c.SpareShape = new ColliderShape(c, c.CreateShape(c.Transform.LossyScale), JVector.Zero, JMatrix.Identity);
             // The body it has if it turns out static; parked again if it is bound to a rigid body instead.
-            c.SpareStaticBody = TakeParked(m_ParkedStatic, m_ParkedMoving) ?? NewParkedBody();
+            c.SpareStaticBody = TakeStatic(c) ?? NewParkedBody();
             c.SpareOwner = this;
         }
         m_Attached.Clear();
@@ -267,7 +269,7 @@ internal sealed class PhysicsWorld : IDisposable
 
     public void ReleaseSpares(Collider c)
     {
-        if (c.SpareOwner == this && c.SpareStaticBody != null) Park(c.SpareStaticBody, m_ParkedStatic);
+        if (c.SpareOwner == this && c.SpareStaticBody != null) Park(c.SpareStaticBody, StaticQueue(c));
         // The broad phase keeps some removed shapes in its scratch lists for a few steps; they must not
         // keep the destroyed collider (and its scene) reachable.
         c.SpareShape?.Detach();
@@ -287,6 +289,13 @@ internal sealed class PhysicsWorld : IDisposable
 
     private static RigidBody? TakeParked(Queue<RigidBody> first, Queue<RigidBody> then) =>
         first.TryDequeue(out var body) || then.TryDequeue(out body) ? Renew(body) : null;
+
+    // A ground takes the ground body while there is one; every static collider then takes one parked as
+    // static, then any.
+    private RigidBody? TakeStatic(Collider c) =>
+        c.IsGround && m_ParkedGround.TryDequeue(out var ground) ? Renew(ground) : TakeParked(m_ParkedStatic, m_ParkedMoving);
+
+    private Queue<RigidBody> StaticQueue(Collider c) => c.IsGround ? m_ParkedGround : m_ParkedStatic;
 
     private RigidBody NewParkedBody()
     {
@@ -356,11 +365,11 @@ internal sealed class PhysicsWorld : IDisposable
             rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rb.Colliders.Add(c);
             UpdateMass(rb);
-            if (spareStatic != null) Park(spareStatic, m_ParkedStatic);
+            if (spareStatic != null) Park(spareStatic, StaticQueue(c));
         }
         else
         {
-            var body = spareStatic ?? TakeParked(m_ParkedStatic, m_ParkedMoving) ?? m_World!.CreateRigidBody();
+            var body = spareStatic ?? TakeStatic(c) ?? m_World!.CreateRigidBody();
             body.Tag = c;
             body.MotionType = MotionType.Static;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -533,7 +542,7 @@ internal sealed class PhysicsWorld : IDisposable
         if (warmed != null)
         {
             foreach (var body in warmed.Moving) Park(body, m_ParkedMoving);
-            Park(warmed.Floor, m_ParkedStatic);
+            Park(warmed.Floor, m_ParkedGround);
         }
         return m_World;
     }
@@ -577,6 +586,7 @@ internal sealed class PhysicsWorld : IDisposable
         m_Contacts.Clear();
         m_ParkedMoving.Clear();
         m_ParkedStatic.Clear();
+        m_ParkedGround.Clear();
         m_World?.Dispose();
         m_World = null;
     }

@@ -18,7 +18,8 @@ public static class GroundTemplates
         var length = end - Start;
         var mid = (Start + end) * 0.5f;
         var road = TrackParts.Box("Road", go.Transform, new Vector3(0f, -0.1f, mid), new Vector3(HalfWidth * 2f, 0.2f, length), TrackPalette.Track);
-        road.GameObject.AddComponent<BoxCollider>();
+        // Everything that lands rests on it: cubes, chips, a battle's fallen.
+        road.GameObject.AddComponent<BoxCollider>().IsGround = true;
         foreach (var x in new[] { -HalfWidth / 3f, HalfWidth / 3f })
             TrackParts.Box("Lane", go.Transform, new Vector3(x, 0.005f, mid), new Vector3(0.08f, 0.01f, length), TrackPalette.Lane);
         TrackParts.Box("Gutter", go.Transform, new Vector3(FlowWater.GutterX, -0.15f, mid), new Vector3(0.7f, 0.1f, length), TrackPalette.Gutter);
