@@ -20,7 +20,6 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly MeshCache m_Meshes;
     private readonly TextureCache m_Textures;
     private readonly DynamicBatch m_Batch;
-    private readonly FrameSlices m_Slices;
     private readonly int m_MvpLocation;
     private readonly int m_ModelLocation;
     private readonly int m_NormalLocation;
@@ -39,14 +38,12 @@ internal sealed unsafe class MeshPass : IDisposable
     private float m_BoundUnlit;
 
     /// <param name="gatherBuffers">How many streaming buffers the gathered runs take in turn (see <see cref="DynamicBatch"/>).</param>
-    /// <param name="slices">What sends the pass on to be drawn as it goes.</param>
-    public MeshPass(LitShader shader, MeshCache meshes, TextureCache textures, int gatherBuffers, FrameSlices slices)
+    public MeshPass(LitShader shader, MeshCache meshes, TextureCache textures, int gatherBuffers)
     {
         m_Shader = shader;
         m_Meshes = meshes;
         m_Textures = textures;
         m_Batch = new DynamicBatch(gatherBuffers);
-        m_Slices = slices;
         var locations = shader.Shader.Locs;
         m_MvpLocation = locations[(int)ShaderLocationIndex.MatrixMvp];
         m_ModelLocation = locations[(int)ShaderLocationIndex.MatrixModel];
@@ -74,7 +71,6 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        m_Slices.EndPass();
     }
 
     /// <summary>Draws the world's mesh renderers but the merged static ones, and the batches they were merged into.</summary>
@@ -162,16 +158,8 @@ internal sealed unsafe class MeshPass : IDisposable
         }
         Rlgl.SetUniformMatrix(m_MvpLocation, CameraMatrices.ToLibrary(world * m_ViewProjection));
         Rlgl.EnableVertexArray(gpu.VaoId);
-        if (gpu.Indices != null)
-        {
-            Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
-            m_Slices.Drew(gpu.TriangleCount);
-        }
-        else
-        {
-            Rlgl.DrawVertexArray(0, gpu.VertexCount);
-            m_Slices.Drew(gpu.VertexCount / 3);
-        }
+        if (gpu.Indices != null) Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
+        else Rlgl.DrawVertexArray(0, gpu.VertexCount);
         DrawnLastFrame++;
     }
 
@@ -223,10 +211,7 @@ internal sealed unsafe class MeshPass : IDisposable
         if (m_ModelLocation >= 0) Rlgl.SetUniformMatrix(m_ModelLocation, Matrix4x4.Identity);
         if (m_NormalLocation >= 0) Rlgl.SetUniformMatrix(m_NormalLocation, Matrix4x4.Identity);
         Rlgl.SetUniformMatrix(m_MvpLocation, CameraMatrices.ToLibrary(m_ViewProjection));
-        var triangles = m_Batch.Count / 3;
-        if (!m_Batch.Draw()) return;
-        DrawnLastFrame++;
-        m_Slices.Drew(triangles);
+        if (m_Batch.Draw()) DrawnLastFrame++;
     }
 
     private void AddOpaque(ref int count, Chopline.Engine.Mesh mesh, EngineMaterial material, in Matrix4x4 world, float depth)

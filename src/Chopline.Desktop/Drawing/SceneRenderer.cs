@@ -29,8 +29,7 @@ internal sealed class SceneRenderer : IDisposable
         m_Fonts.Load();
         if (!m_Shader.IsValid) Log.Error("drawing: the lighting shader did not compile; meshes use the library's default shader");
         // The software rasteriser reads a gathered run's vertices within its draw call, so one buffer does.
-        var software = SoftwareRasteriser.InUse();
-        m_MeshPass = new MeshPass(m_Shader, m_Meshes, m_Textures, software ? 1 : DynamicBatch.PipelinedBuffers, new FrameSlices(software ? new GlFences() : null));
+        m_MeshPass = new MeshPass(m_Shader, m_Meshes, m_Textures, SoftwareRasteriser.InUse() ? 1 : DynamicBatch.PipelinedBuffers);
         m_Static = new StaticScenery(m_Meshes);
         m_Uploads = new UploadPreparer(m_Meshes, m_Textures);
         m_Effects = new EffectPainter(m_MeshPass);
