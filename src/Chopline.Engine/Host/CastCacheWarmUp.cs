@@ -15,9 +15,6 @@ internal static class CastCacheWarmUp
     /// <summary>Starts the filling once per process; later calls do nothing.</summary>
     public static void Begin() => s_Task ??= Task.Run(Run);
 
-    /// <summary>Waits for the filling; for tests that measure what comes after it.</summary>
-    public static void Wait() => s_Task?.Wait();
-
     // The engine's public types checked against each other: about twenty thousand distinct pairs, several
     // times what the largest table holds, each entered at its first check. They are types the game loads
     // anyway.

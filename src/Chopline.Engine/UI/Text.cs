@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Chopline.Engine;
 
 /// <summary>A line or block of text. The backend draws <see cref="Content"/> as it stands; nothing is formatted per frame.</summary>
@@ -43,6 +45,21 @@ public sealed class Text : Graphic
         chars.CopyTo(m_Chars);
         m_CharCount = chars.Length;
         m_InChars = true;
+    }
+
+    // Room for a sign and any number the runtime formats (a decimal at its longest is 31 characters).
+    private const int SignedRoom = 64;
+
+    /// <summary>
+    /// Sets the content to sign followed by value in the invariant culture, through <see cref="SetChars(ReadOnlySpan{char})"/>,
+    /// so a number shown this way makes no string.
+    /// </summary>
+    public void SetChars<T>(char sign, T value) where T : ISpanFormattable
+    {
+        Span<char> chars = stackalloc char[SignedRoom];
+        chars[0] = sign;
+        if (value.TryFormat(chars[1..], out var written, default, CultureInfo.InvariantCulture)) SetChars(chars[..(written + 1)]);
+        else Content = sign + value.ToString(null, CultureInfo.InvariantCulture);
     }
 
     /// <summary>Makes room for characters of this length now (while a level builds) rather than at the first <see cref="SetChars"/>.</summary>

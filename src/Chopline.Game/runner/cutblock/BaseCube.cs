@@ -100,16 +100,6 @@ public class BaseCube : Behaviour
     // A sign and any decimal made from a float.
     public const int RewardRoom = 40;
 
-    // "+" and the reward, written into the tip's own characters rather than a new string per cube.
-    private static void ShowReward(Text text, float reward)
-    {
-        Span<char> chars = stackalloc char[RewardRoom];
-        chars[0] = '+';
-        var amount = (decimal)reward;
-        if (amount.TryFormat(chars[1..], out var written, default, CultureInfo.InvariantCulture)) text.SetChars(chars[..(written + 1)]);
-        else text.Content = "+" + amount.ToString(CultureInfo.InvariantCulture);
-    }
-
     private void Pay()
     {
         var reward = BasePerson.Reward();
@@ -119,7 +109,8 @@ public class BaseCube : Behaviour
         if (tip != null)
         {
             var text = tip.Find("Tip/Text")?.GetComponent<Text>();
-            if (text != null) ShowReward(text, reward);
+            // Written into the tip's own characters rather than a new string per cube.
+            text?.SetChars('+', (decimal)reward);
             tip.LocalScale = Vector3.One;
             BasePerson.RaiseTip(root, tip);
             tip.Position = root.GetUIPos(Transform.Position);

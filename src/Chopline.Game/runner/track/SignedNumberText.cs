@@ -36,10 +36,7 @@ public static class SignedNumberText
             text.Content = positive ? s_Plus[n] : s_Minus[n];
             return;
         }
-        Span<char> chars = stackalloc char[LongestText];
-        chars[0] = positive ? '+' : '-';
-        n.TryFormat(chars[1..], out var written, default, CultureInfo.InvariantCulture);
-        text.SetChars(chars[..(written + 1)]);
+        text.SetChars(positive ? '+' : '-', n);
     }
 
     private static string[] Fill(bool positive)
